@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tamberlo.Engine;
+
+/// <summary>An RGBA colour with float channels, nominally 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0, 1);
+    public static readonly Color Red = new(1, 0, 0, 1);
+    public static readonly Color Green = new(0, 1, 0, 1);
+    public static readonly Color Blue = new(0, 0, 1, 1);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>A colour from 0-255 channels.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>Parses RRGGBB or RRGGBBAA, with or without a leading '#'.</summary>
+    public static Color FromHex(string hex)
+    {
+        ArgumentNullException.ThrowIfNull(hex);
+        var s = hex.StartsWith('#') ? hex[1..] : hex;
+        if (s.Length == 6) s += "FF";
+        if (s.Length != 8 || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            throw new FormatException($"'{hex}' is not a colour in RRGGBB or RRGGBBAA form.");
+        return FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+
+    public Vector4 ToVector4() => new(R, G, B, A);
+
+    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
+    /// <summary>Linear blend, t not clamped.</summary>
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+}
