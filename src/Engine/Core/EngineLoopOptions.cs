@@ -1,0 +1,27 @@
+namespace Tamberlo.Engine;
+
+/// <summary>What an <see cref="EngineLoop"/> is built with; everything has a headless default.</summary>
+public sealed class EngineLoopOptions
+{
+    /// <summary>Persistent settings; in memory when not given.</summary>
+    public Settings? Settings { get; init; }
+
+    /// <summary>The log; a console-less log when not given.</summary>
+    public EngineLog? Log { get; init; }
+
+    /// <summary>Folder of the content files; "content" next to the executable when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Seed of the global random generator.</summary>
+    public int RandomSeed { get; init; } = Environment.TickCount;
+
+    public int ScreenWidth { get; init; } = 1080;
+
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>
+    /// True: an exception thrown by a component, routine or tween callback propagates out of
+    /// <see cref="EngineLoop.Step"/> (tests fail loudly). False: it is logged and the frame goes on.
+    /// </summary>
+    public bool RethrowExceptions { get; init; }
+}

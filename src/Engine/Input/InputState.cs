@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Tamberlo.Engine;
+
+/// <summary>
+/// This frame's mouse, keyboard and touches. A host (the window, or a headless runner) feeds raw
+/// changes between frames; <see cref="EngineLoop.Step"/> latches them into this frame's state.
+/// A press and a release fed within one frame are both seen: down in this frame, up in the next.
+/// Screen positions are pixels with the origin at the bottom-left.
+/// </summary>
+public sealed class InputState
+{
+    private const int MouseButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _mouseHeld = new bool[MouseButtons];
+    private readonly bool[] _mouseDown = new bool[MouseButtons];
+    private readonly bool[] _mouseUp = new bool[MouseButtons];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+
+    // Fed edges waiting for the next frame, in order.
+    private readonly List<(int Button, bool Down)> _mouseQueue = new();
+    private readonly List<(Key Key, bool Down)> _keyQueue = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<Touch> _fedTouches = new();
+    private Vector2 _fedMouse;
+    private float _fedScroll;
+
+    /// <summary>Mouse position this frame.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Mouse movement since the previous frame.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>The platform has a mouse (a desktop); false on a touch-only device.</summary>
+    public bool MousePresent { get; set; } = true;
+
+    /// <summary>The platform reports touches.</summary>
+    public bool TouchSupported { get; set; }
+
+    public bool GetMouseButtonDown(int button) => InRange(button) && _mouseDown[button];
+
+    public bool GetMouseButton(int button) => InRange(button) && _mouseHeld[button];
+
+    public bool GetMouseButtonUp(int button) => InRange(button) && _mouseUp[button];
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>Any key went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Characters typed this frame (text entry).</summary>
+    public string TypedText { get; private set; } = "";
+
+    private string _fedText = "";
+
+    // ---- Feeding (host side) ----
+
+    public void FeedMousePosition(Vector2 position)
+    {
+        if (MathUtil.IsFinite(position)) _fedMouse = position;
+    }
+
+    public void FeedMouseButton(int button, bool down)
+    {
+        if (InRange(button)) _mouseQueue.Add((button, down));
+    }
+
+    public void FeedKey(Key key, bool down)
+    {
+        if (key != Key.None) _keyQueue.Add((key, down));
+    }
+
+    public void FeedScroll(float delta) => _fedScroll += float.IsFinite(delta) ? delta : 0f;
+
+    public void FeedText(string text) => _fedText += text;
+
+    /// <summary>The touches of the coming frame (replaces any fed earlier for it).</summary>
+    public void FeedTouches(IEnumerable<Touch> touches)
+    {
+        _fedTouches.Clear();
+        _fedTouches.AddRange(touches);
+    }
+
+    /// <summary>Input phase of the frame: makes the fed changes this frame's state.</summary>
+    internal void BeginFrame()
+    {
+        MouseDelta = _fedMouse - MousePosition;
+        MousePosition = _fedMouse;
+        ScrollDelta = _fedScroll;
+        _fedScroll = 0f;
+        TypedText = _fedText;
+        _fedText = "";
+
+        Array.Clear(_mouseDown);
+        Array.Clear(_mouseUp);
+        LatchEdges(_mouseQueue, _mouseHeld, _mouseDown, _mouseUp, static e => e.Button, static e => e.Down);
+
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        LatchEdges(_keyQueue, _keyHeld, _keyDown, _keyUp, static e => (int)e.Key, static e => e.Down);
+        AnyKeyDown = Array.IndexOf(_keyDown, true) >= 0;
+
+        _touches.Clear();
+        _touches.AddRange(_fedTouches);
+        _fedTouches.Clear();
+    }
+
+    // Applies at most one edge per button this frame; later edges wait for the next frame, so a
+    // press and release in one host frame still give a down frame and an up frame.
+    private static void LatchEdges<T>(List<T> queue, bool[] held, bool[] down, bool[] up, Func<T, int> index, Func<T, bool> isDown)
+    {
+        if (queue.Count == 0) return;
+        Span<bool> touched = stackalloc bool[held.Length];
+        var kept = 0;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            var b = index(e);
+            if (touched[b])
+            {
+                queue[kept++] = e;
+                continue;
+            }
+            var d = isDown(e);
+            if (d == held[b]) continue; // no change
+            touched[b] = true;
+            held[b] = d;
+            if (d) down[b] = true; else up[b] = true;
+        }
+        queue.RemoveRange(kept, queue.Count - kept);
+    }
+
+    private static bool InRange(int button) => button is >= 0 and < MouseButtons;
+}

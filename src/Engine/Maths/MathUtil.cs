@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Tamberlo.Engine;
+
+/// <summary>Small numeric helpers shared by the engine.</summary>
+public static class MathUtil
+{
+    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
+
+    public static bool Approximately(float a, float b, float epsilon = 1e-5f) => MathF.Abs(a - b) <= epsilon;
+
+    public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    public static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>Rounds to the nearest integer, halves to the even neighbour.</summary>
+    public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
+
+    /// <summary>Moves <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    internal static void RequireFinite(float v, string name)
+    {
+        if (!float.IsFinite(v)) throw new ArgumentOutOfRangeException(name, v, "Value must be a finite number.");
+    }
+
+    internal static void RequireFinite(Vector2 v, string name)
+    {
+        if (!IsFinite(v)) throw new ArgumentOutOfRangeException(name, v, "Vector must be finite.");
+    }
+
+    internal static void RequireFinite(Vector3 v, string name)
+    {
+        if (!IsFinite(v)) throw new ArgumentOutOfRangeException(name, v, "Vector must be finite.");
+    }
+
+    internal static void RequireFinite(Quaternion q, string name)
+    {
+        if (!IsFinite(q)) throw new ArgumentOutOfRangeException(name, q, "Rotation must be finite.");
+    }
+}

@@ -1,0 +1,39 @@
+namespace Tamberlo.Engine;
+
+/// <summary>The window or display: size in pixels, safe area, refresh rate and sleep setting.</summary>
+public sealed class ScreenInfo
+{
+    /// <summary>Value of <see cref="SleepTimeout"/> that keeps the screen from dimming.</summary>
+    public const int NeverSleep = -1;
+
+    private Rect? _safeArea;
+
+    public int Width { get; private set; } = 1080;
+
+    public int Height { get; private set; } = 1920;
+
+    /// <summary>The part of the screen free of notches and rounded corners; the whole screen on a desktop.</summary>
+    public Rect SafeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    /// <summary>Refresh rate of the display in hertz; 0 when unknown.</summary>
+    public int RefreshRate { get; set; } = 60;
+
+    /// <summary>Seconds before the screen dims, or <see cref="NeverSleep"/>.</summary>
+    public int SleepTimeout { get; set; } = 30;
+
+    /// <summary>Raised when the size changes.</summary>
+    public event Action<ScreenInfo>? Resized;
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width} x {height} must be positive.");
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(this);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Tamberlo.Engine;
+
+/// <summary>What a timed routine yields to say how long it waits.</summary>
+public abstract class WaitInstruction
+{
+    private protected WaitInstruction() { }
+}
+
+/// <summary>Waits seconds of scaled game time (stands still while the time scale is 0).</summary>
+public sealed class WaitSeconds(float seconds) : WaitInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds) : WaitInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes in the next frame (yielding null does the same).</summary>
+public sealed class WaitNextFrame : WaitInstruction
+{
+    internal static readonly WaitNextFrame Instance = new();
+}
+
+/// <summary>Resumes at the end of this frame, after the after-frame calls.</summary>
+public sealed class WaitEndOfFrame : WaitInstruction
+{
+    internal static readonly WaitEndOfFrame Instance = new();
+}
+
+/// <summary>Resumes in the first frame, from the next one on, in which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
+{
+    public Func<bool> Condition { get; } = condition ?? throw new ArgumentNullException(nameof(condition));
+}
+
+/// <summary>Factory of wait instructions, for <c>yield return Wait.Seconds(1)</c>.</summary>
+public static class Wait
+{
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
+
+    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+
+    public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
+
+    public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
+
+    public static WaitUntil Until(Func<bool> condition) => new(condition);
+}

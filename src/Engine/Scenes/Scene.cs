@@ -1,0 +1,33 @@
+namespace Tamberlo.Engine;
+
+/// <summary>A loaded scene: the root objects built by one layout.</summary>
+public sealed class Scene
+{
+    internal readonly List<Transform> RootTransforms = new();
+
+    internal Scene(EngineLoop loop, string name, int buildIndex)
+    {
+        Loop = loop;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public EngineLoop Loop { get; }
+
+    public string Name { get; }
+
+    /// <summary>The registered build index; -1 for the scene that holds survivors.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<Transform> Roots => RootTransforms;
+
+    /// <summary>Makes a root object of this scene (same as <see cref="EngineLoop.Create(string, Transform?)"/> while it is built).</summary>
+    public SceneObject Create(string name) => Loop.CreateIn(this, name, false);
+
+    /// <summary>Makes a root UI object (with a rectangle transform) of this scene.</summary>
+    public SceneObject CreateRect(string name) => Loop.CreateIn(this, name, true);
+
+    public override string ToString() => $"Scene({Name}, {BuildIndex})";
+}
