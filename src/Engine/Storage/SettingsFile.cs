@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Tamberlo.Engine;
 
@@ -53,6 +54,8 @@ internal static class SettingsFile
         // A hand edit may have saved a byte order mark; the JSON reader does not skip it.
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty) throw new FormatException("the file is empty");
+        // The JSON reader only checks the encoding when a string is decoded, and then throws outside FormatException.
+        if (!Utf8.IsValid(text.Span)) throw new FormatException("not UTF-8 text");
         JsonDocument document;
         try
         {
