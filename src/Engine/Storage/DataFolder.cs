@@ -1,0 +1,103 @@
+namespace Tamberlo.Engine;
+
+/// <summary>Where the game keeps the player's files: settings and the log.</summary>
+public static class DataFolder
+{
+    /// <summary>The command-line option that names the data folder.</summary>
+    public const string Option = "--data-dir";
+
+    /// <summary>The environment variable that names the data folder when the option is absent.</summary>
+    public const string EnvironmentVariable = "TAMBERLO_DATA_DIR";
+
+    /// <summary>The settings file's name inside the data folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>The log file's name inside the data folder.</summary>
+    public const string LogFileName = "tamberlo.log";
+
+    private const string AppFolderName = "tamberlo";
+
+    /// <summary>
+    /// The data folder, absolute. First match wins: <c>--data-dir DIR</c> or <c>--data-dir=DIR</c>
+    /// in <paramref name="args"/> (the last one if repeated), then <c>TAMBERLO_DATA_DIR</c>, then
+    /// <c>$XDG_DATA_HOME/tamberlo</c> (only when absolute, as XDG asks), then
+    /// <c>~/.local/share/tamberlo</c>. Empty variables count as unset; relative paths are taken
+    /// from the current folder and a leading <c>~</c> means the home folder. Creates nothing.
+    /// </summary>
+    /// <exception cref="ArgumentException">The option is given without a folder.</exception>
+    /// <exception cref="InvalidOperationException">Nothing names a folder and there is no home folder.</exception>
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
+        string? Env(string name) => getEnvironmentVariable(name) is { Length: > 0 } value ? value : null;
+
+        var fromArgs = FindOption(args);
+        if (fromArgs is not null) return Absolute(fromArgs, Env);
+
+        if (Env(EnvironmentVariable) is { } fromEnv) return Absolute(fromEnv, Env);
+
+        if (Env("XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
+            return Path.GetFullPath(Path.Combine(xdg, AppFolderName));
+
+        var home = Home(Env)
+            ?? throw new InvalidOperationException(
+                $"No home folder to keep game data in; name one with {Option} or {EnvironmentVariable}.");
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
+    }
+
+    /// <summary>Creates <paramref name="path"/> (and its parents) if missing; returns it, absolute.</summary>
+    public static string Ensure(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(full);
+        return full;
+    }
+
+    private static string? FindOption(IReadOnlyList<string> args)
+    {
+        string? found = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? value;
+            if (arg == Option)
+            {
+                value = i + 1 < args.Count ? args[++i] : null;
+            }
+            else if (arg.StartsWith(Option + "=", StringComparison.Ordinal))
+            {
+                value = arg[(Option.Length + 1)..];
+            }
+            else
+            {
+                continue;
+            }
+
+            // Falling back to the player's real folder on a typo would be worse than stopping.
+            if (string.IsNullOrEmpty(value) || value.StartsWith("--", StringComparison.Ordinal))
+                throw new ArgumentException($"{Option} needs a folder, as in {Option} DIR or {Option}=DIR.", nameof(args));
+            found = value;
+        }
+        return found;
+    }
+
+    private static string Absolute(string path, Func<string, string?> env)
+    {
+        if (path == "~" || path.StartsWith("~/", StringComparison.Ordinal))
+        {
+            var home = Home(env)
+                ?? throw new InvalidOperationException($"\"{path}\" starts with ~ but there is no home folder.");
+            path = path.Length == 1 ? home : Path.Combine(home, path[2..]);
+        }
+        return Path.GetFullPath(path);
+    }
+
+    private static string? Home(Func<string, string?> env)
+    {
+        if (env("HOME") is { } home) return home;
+        var profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return profile.Length > 0 ? profile : null;
+    }
+}
