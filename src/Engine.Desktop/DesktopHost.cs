@@ -46,6 +46,7 @@ public sealed class DesktopHost
             OpenWindow(loop.Quality);
             windowOpen = true;
             InputFeed.Describe(loop.Input);
+            loop.Platform.UseDesktop();
             UpdateScreen(loop.Screen);
             renderer = new FrameRenderer(loop);
             start?.Invoke(loop);

@@ -1,26 +1,41 @@
-using Raylib_cs;
+using System.Numerics;
 
 namespace Tamberlo.Engine.Desktop;
 
-/// <summary>Draws one frame of the engine's data: the cameras' views, then the UI on top.</summary>
+/// <summary>Draws one frame of the engine's data: the cameras' views, the UI on top, then the haptic response.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private static readonly Raylib_cs.Color Background = new(32, 36, 48, 255);
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
 
     public FrameRenderer(EngineLoop loop)
     {
         Loop = loop;
+        _scene = new SceneRenderer(_textures);
     }
 
     public EngineLoop Loop { get; }
 
+    public SceneRenderer Scene => _scene;
+
     /// <summary>Runs between BeginDrawing and EndDrawing, after the frame's Step.</summary>
     public void Draw()
     {
-        Raylib.ClearBackground(Background);
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var pulse = (Loop.Platform.Haptics as DesktopHaptics)?.LastPulse;
+        var now = Loop.Time.RealTimeSinceStartup;
+
+        _scene.Draw(Loop, width, height, HapticResponse.Nudge(pulse, now));
+
+        var (glow, strength) = HapticResponse.Glow(pulse, now);
+        HapticOverlay.DrawGlow(glow, strength, width, height);
+        _textures.EndFrame();
     }
 
     public void Dispose()
     {
+        _scene.Dispose();
+        _textures.Dispose();
     }
 }
