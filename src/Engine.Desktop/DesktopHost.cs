@@ -76,9 +76,11 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | FramePacing.InitialFlags(quality);
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        if (DisplayProbe.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
-            throw new InvalidOperationException($"Could not open a window: {why}");
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        using (var display = DisplayProbe.Open(Environment.GetEnvironmentVariable, out var why)
+            ?? throw new InvalidOperationException($"Could not open a window: {why}"))
+        {
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window.");
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

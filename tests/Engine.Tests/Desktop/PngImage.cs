@@ -50,7 +50,7 @@ internal sealed class PngImage
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                var (depth, colourType, interlace) = (data[8], data[12], data[14]);
+                var (depth, colourType, interlace) = (data[8], data[9], data[12]);
                 if (depth != 8 || interlace != 0 || colourType is not (2 or 6))
                     throw new InvalidDataException($"Unsupported PNG: depth {depth}, colour type {colourType}, interlace {interlace}.");
                 channels = colourType == 6 ? 4 : 3;
