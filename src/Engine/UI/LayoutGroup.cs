@@ -51,16 +51,31 @@ public abstract class LayoutGroup : Component
     internal float GetPreferred(RectTransform node, int axis)
     {
         CollectChildren(node);
+        var innerWidth = node.Rect.Width - _padding.Horizontal;
         var total = 0f;
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            var size = Controls(axis) ? UiLayout.Preferred(child, axis, child.Rect.Width) : UiLayout.EffectiveSize(child, axis);
+            var width = ChildWidth(child, innerWidth);
+            var size = axis == 0 ? width : ChildHeight(child, float.PositiveInfinity, width);
             total = axis == MainAxis ? total + size : MathF.Max(total, size);
         }
         if (axis == MainAxis && _children.Count > 1) total += _spacing * (_children.Count - 1);
         _children.Clear();
         return PaddingOn(axis) + total;
+    }
+
+    // A child's width before any sharing out of free room; wrapped text needs it for its height.
+    private float ChildWidth(RectTransform child, float innerWidth)
+    {
+        if (!_controlChildWidth) return UiLayout.EffectiveSize(child, 0);
+        return MainAxis == 1 && _forceExpandChildWidth ? innerWidth : UiLayout.Preferred(child, 0, child.Rect.Width);
+    }
+
+    private float ChildHeight(RectTransform child, float innerHeight, float width)
+    {
+        if (!_controlChildHeight) return UiLayout.EffectiveSize(child, 1);
+        return MainAxis == 0 && _forceExpandChildHeight && float.IsFinite(innerHeight) ? innerHeight : UiLayout.Preferred(child, 1, width);
     }
 
     /// <summary>Sizes and places the children inside <paramref name="node"/>'s rectangle.</summary>
@@ -77,14 +92,10 @@ public abstract class LayoutGroup : Component
         for (var i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            var size = child.Rect.Size;
-            float crossSize = Controls(cross)
-                ? (Expands(cross) ? Axis(inner, cross) : UiLayout.Preferred(child, cross, size.X))
-                : UiLayout.EffectiveSize(child, cross);
-            var widthHint = main == 1 ? crossSize : size.X;
-            var mainSize = Controls(main) ? UiLayout.Preferred(child, main, widthHint) : UiLayout.EffectiveSize(child, main);
-            _sizes.Add(main == 0 ? new Vector2(mainSize, crossSize) : new Vector2(crossSize, mainSize));
-            sum += mainSize;
+            var width = ChildWidth(child, inner.X);
+            var size = new Vector2(width, ChildHeight(child, inner.Y, width));
+            _sizes.Add(size);
+            sum += Axis(size, main);
         }
         var n = _children.Count;
         var gaps = n > 1 ? _spacing * (n - 1) : 0f;
