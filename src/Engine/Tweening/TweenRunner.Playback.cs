@@ -38,7 +38,7 @@ public sealed partial class TweenRunner
             if (d.Generation != gen) return;
             if (d.Loops > 0 && d.LoopIndex >= d.Loops - 1)
             {
-                Finish(d, gen);
+                Finish(d);
                 return;
             }
             d.LoopIndex++;
@@ -69,15 +69,15 @@ public sealed partial class TweenRunner
             ShakePath.Build(d.ShakeNodes, d.Duration, d.ShakeStrength, d.Vibrato, d.Randomness, d.FadeOut, _random);
     }
 
-    private void Finish(TweenData d, int gen)
+    /// <summary>The end of the last loop: the end value is applied; now the last update, step and completion.</summary>
+    private void Finish(TweenData d)
     {
-        d.OnUpdate?.Invoke();
-        if (d.Generation != gen) return;
-        d.OnStepComplete?.Invoke();
-        if (d.Generation != gen) return;
-        var onComplete = d.OnComplete;
+        var (onUpdate, onStep, onComplete) = (d.OnUpdate, d.OnStepComplete, d.OnComplete);
+        // Done before its last callbacks run, so one that completes or kills it again finds nothing to do.
         if (d.Parent is null) Retire(d);
         else d.Finished = true;
+        onUpdate?.Invoke();
+        onStep?.Invoke();
         onComplete?.Invoke();
     }
 
@@ -190,18 +190,17 @@ public sealed partial class TweenRunner
             d.DelayElapsed = MathF.Min(local, d.Delay);
             d.LoopIndex = 0;
             d.LoopTime = 0f;
-            if (!d.Started) return;
-            Render(d, 0, 0f, forward: false);
         }
         else
         {
             d.InDelay = false;
             var play = MathF.Max(0f, local - d.Delay);
-            var loop = Math.Min((int)(play / d.Duration), d.Loops - 1);
-            d.LoopIndex = loop;
-            d.LoopTime = Math.Clamp(play - loop * d.Duration, 0f, d.Duration);
-            Render(d, loop, d.LoopTime / d.Duration, forward: false);
+            d.LoopIndex = Math.Min((int)(play / d.Duration), d.Loops - 1);
+            d.LoopTime = Math.Clamp(play - d.LoopIndex * d.Duration, 0f, d.Duration);
         }
+        // A child that never got past its delay has no start value to show.
+        if (!d.Started) return;
+        Render(d, d.LoopIndex, d.Duration > 0f ? d.LoopTime / d.Duration : 0f, forward: false);
         if (d.Generation != gen) return;
         d.OnUpdate?.Invoke();
     }

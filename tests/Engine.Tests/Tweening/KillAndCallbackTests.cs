@@ -238,6 +238,30 @@ public class KillAndCallbackTests
     }
 
     [Fact]
+    public void A_tween_completing_itself_from_its_own_callbacks_completes_once()
+    {
+        var prop = new Prop();
+        var completed = 0;
+        var tween = default(Tween);
+        tween = Linear(prop, 1f, 0.1f)
+            .OnUpdate(() => tween.Complete())
+            .OnStepComplete(() => tween.Complete())
+            .OnComplete(() =>
+            {
+                completed++;
+                tween.Complete();
+            });
+        var child = default(Tween);
+        child = Linear(new Prop(), 1f, 0.1f).OnUpdate(() => child.Complete()).OnComplete(() => completed++);
+        _fx.Runner.Sequence().Append(child);
+        _fx.StartUp();
+        _fx.Seconds(0.2f);
+        Assert.Equal(2, completed);
+        Assert.Equal(1f, prop.Value);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void A_throwing_callback_reaches_the_caller_and_leaves_the_runner_usable()
     {
         var prop = new Prop();
