@@ -229,15 +229,8 @@ public sealed partial class TweenRunner
         if (d.Generation == gen && d.Parent is not null) Retire(d);
     }
 
-    private static void SkipLoops(TweenData d)
-    {
-        // Keep the parity so a yoyo stays on the same leg.
-        var skip = (int)(d.LoopTime / d.Duration) - 2;
-        skip -= skip & 1;
-        if (skip <= 0) return;
-        d.LoopTime -= skip * d.Duration;
-        d.LoopIndex = (d.LoopIndex + skip) & 0x3FFFFFFE | (d.LoopIndex & 1);
-    }
+    // Whole pairs of loops go at once, without their step actions, so a yoyo stays on its leg.
+    private static void SkipLoops(TweenData d) => d.LoopTime %= 2f * d.Duration;
 
     private static void RearmCallbacks(TweenData seq)
     {

@@ -43,6 +43,39 @@ public class SequenceLifecycleTests
     }
 
     [Fact]
+    public void A_zero_length_step_at_the_start_replays_on_every_loop()
+    {
+        // "Place it there at once", then move: each restart must place it again.
+        var prop = new Prop();
+        var placed = 0;
+        _fx.Runner.Sequence()
+            .Append(_fx.Runner.To(prop.Get, prop.Set, 5f, 0f).OnComplete(() => placed++))
+            .Append(_fx.Runner.To(prop.Get, prop.Set, 6f, 0.2f).SetEase(Ease.Linear))
+            .SetLoops(3);
+        _fx.StartUp();
+        Assert.Equal(1, placed);
+        _fx.Seconds(0.3f);
+        Assert.Equal(2, placed);
+        Assert.Equal(5.5f, prop.Value, 4);
+        _fx.Seconds(1f);
+        Assert.Equal(3, placed);
+        Assert.Equal(6f, prop.Value);
+    }
+
+    [Fact]
+    public void A_pooled_sequence_record_comes_back_empty()
+    {
+        var old = _fx.Runner.Sequence().Append(_fx.Runner.To(() => 0f, _ => { }, 1f, 3f)).AppendCallback(() => throw new InvalidOperationException());
+        old.Kill();
+        _fx.StartUp();
+        var fresh = _fx.Runner.Sequence().AppendInterval(0.1f);
+        Assert.Equal(0.1f, fresh.Duration);
+        _fx.StartUp();
+        _fx.Seconds(0.2f);
+        Assert.False(fresh.IsActive);
+    }
+
+    [Fact]
     public void Killing_a_sequence_stops_its_children_where_they_are()
     {
         var prop = new Prop();
