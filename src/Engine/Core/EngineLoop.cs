@@ -17,7 +17,11 @@ namespace Tamberlo.Engine;
 /// started components, both in creation order;</item>
 /// <item>timed routines resume (scaled or real waits, next frame, conditions);</item>
 /// <item>tweens advance (scaled or unscaled);</item>
+/// <item>animation: animators advance their states, run the inverse-kinematics pass of their
+/// object's listeners and pose their figure rigs;</item>
 /// <item>after-frame calls, then routines waiting for the end of the frame;</item>
+/// <item>renderer data: trail renderers record their transform's world position, so a trail sees
+/// every move of the frame;</item>
 /// <item>destruction of objects marked this frame (disable and destroy calls), then a scene whose
 /// load is ready and allowed replaces the active one;</item>
 /// <item>the host draws (outside this method).</item>
@@ -61,6 +65,13 @@ public sealed class EngineLoop : IDisposable
         Tweens = new TweenRunner(Random, IsAlive);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
+        Cameras = new CameraRegistry(this);
+        Physics = new PhysicsWorld(this);
+        Physics2D = new PhysicsWorld2D(this);
+        Renderers = new RendererRegistry(this);
+        Animators = new AnimatorRegistry(this);
+        Pool = new ObjectPool(this);
+        Platform = new PlatformServices(Time, Log);
         Current = this;
     }
 
@@ -82,6 +93,20 @@ public sealed class EngineLoop : IDisposable
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
+    public CameraRegistry Cameras { get; }
+    public PhysicsWorld Physics { get; }
+    public PhysicsWorld2D Physics2D { get; }
+
+    /// <summary>Every renderer created and not destroyed, for the host to draw.</summary>
+    public RendererRegistry Renderers { get; }
+
+    /// <summary>The loop's shared object pool.</summary>
+    public ObjectPool Pool { get; }
+
+    /// <summary>Haptics, URL opener and social SDK; the recording stand-ins until the host installs its own.</summary>
+    public PlatformServices Platform { get; }
+
+    internal AnimatorRegistry Animators { get; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -92,6 +117,8 @@ public sealed class EngineLoop : IDisposable
     // Extension points for the spatial and UI layers, run at their place in the frame.
     internal event Action? PointerPhase;
     internal event Action<float>? PhysicsIntegration;
+    internal event Action? AnimationPhase;
+    internal event Action? RendererPhase;
 
     /// <summary>Asks the host to close after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -232,7 +259,10 @@ public sealed class EngineLoop : IDisposable
         try { Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime); }
         catch (Exception ex) { ReportException(ex, "tween callback"); }
 
-        // 7. after-frame calls, end-of-frame routines
+        // 7. animation
+        Guard(AnimationPhase, "animation");
+
+        // 8. after-frame calls, end-of-frame routines
         count = _live.Count;
         for (var i = 0; i < count; i++)
         {
@@ -243,7 +273,10 @@ public sealed class EngineLoop : IDisposable
         }
         Routines.ResumeEndOfFrame();
 
-        // 8. destruction, then scene activation
+        // 9. renderer data
+        Guard(RendererPhase, "renderer data");
+
+        // 10. destruction, then scene activation
         ProcessDestroyQueue();
         Scenes.ActivateReady();
     }

@@ -1,17 +1,41 @@
-// Temporary stand-in until the rendering data lands; replaced at that merge.
 namespace Tamberlo.Engine;
 
-public class Texture
+/// <summary>An image the host can sample: a pixel buffer or a render target.</summary>
+public abstract class Texture
 {
-    public Texture(int width, int height)
+    /// <summary>The largest width or height accepted, so a size can never overflow a buffer.</summary>
+    public const int MaxSize = 16384;
+
+    private string _name = "";
+
+    protected Texture(int width, int height)
     {
+        RequireSize(width, nameof(width));
+        RequireSize(height, nameof(height));
         Width = width;
         Height = height;
     }
 
-    public int Width { get; }
+    public int Width { get; protected set; }
 
-    public int Height { get; }
+    public int Height { get; protected set; }
 
-    public string Name { get; set; } = "";
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>How sampling outside 0 to 1 behaves; repeat lets texture offsets scroll.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    public float Aspect => (float)Width / Height;
+
+    protected static void RequireSize(int value, string name)
+    {
+        if (value is < 1 or > MaxSize)
+            throw new ArgumentOutOfRangeException(name, value, $"Texture sizes run from 1 to {MaxSize} pixels.");
+    }
+
+    public override string ToString() => $"{GetType().Name}({Name}, {Width}x{Height})";
 }

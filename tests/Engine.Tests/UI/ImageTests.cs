@@ -75,7 +75,7 @@ public class ImageTests
         var rt = ui.Rect("Icon", size: new Vector2(200, 100), pivot: new Vector2(0, 0.5f));
         var image = rt.SceneObject.Add<Image>(i =>
         {
-            i.Sprite = new Sprite(null, new Rect(0, 0, 64, 64));
+            i.Sprite = BlankSprite(64, 64);
             i.PreserveAspect = true;
             i.Type = ImageType.Filled;
             i.FillAmount = 0.5f;

@@ -109,8 +109,7 @@ public class LayoutGroupTests
     public void An_earned_coins_line_sizes_to_its_text_and_inline_sprite_when_rebuilt()
     {
         using var ui = new UiScene();
-        var sheet = new SpriteSheet();
-        sheet.Sprites.Add(new Sprite(null, new Rect(0, 0, 32, 32)));
+        var sheet = Sheet(BlankSprite(32, 32));
         var line = ui.Rect("MoneyEarned", size: new Vector2(10, 10));
         line.SceneObject.Add<HorizontalLayout>(h =>
         {

@@ -79,8 +79,7 @@ public class TextLabelTests
     public void Inline_sprites_are_scaled_to_the_line_and_take_their_room()
     {
         using var ui = new UiScene();
-        var sheet = new SpriteSheet();
-        sheet.Sprites.Add(new Sprite(null, new Rect(0, 0, 64, 32)));
+        var sheet = Sheet(BlankSprite(64, 32));
         var label = Label(ui, "+25 <sprite=0>", new Vector2(1000, 100), l => l.SpriteSheet = sheet);
         var layout = label.GetLayout();
         var sprite = Assert.Single(layout.Sprites);

@@ -37,6 +37,11 @@ internal sealed class UiScene : IDisposable
 
     public void Dispose() => Run.Dispose();
 
+    /// <summary>A sprite showing a whole blank texture of the given size.</summary>
+    public static Sprite BlankSprite(int width, int height) => Sprite.FromTexture(new Texture2D(width, height));
+
+    public static SpriteSheet Sheet(params Sprite[] sprites) => new("Test", sprites);
+
     public static void Near(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 

@@ -1,0 +1,10 @@
+namespace Tamberlo.Engine;
+
+/// <summary>Whether a query hits colliders marked as triggers.</summary>
+public enum TriggerInteraction
+{
+    /// <summary>Follow the world's QueriesHitTriggers setting.</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
+}
