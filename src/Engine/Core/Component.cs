@@ -69,7 +69,7 @@ public abstract class Component
     /// <summary>Per frame: after physics steps and first-frame calls, before routines and tweens.</summary>
     protected internal virtual void OnFrame() { }
 
-    /// <summary>After frame: after routines and tweens, before destruction.</summary>
+    /// <summary>After frame: after routines, tweens and animation, before trails record and destruction.</summary>
     protected internal virtual void OnAfterFrame() { }
 
     /// <summary>Physics step: every fixed step of <see cref="FrameTime.FixedDeltaTime"/>, before rigid bodies move.</summary>

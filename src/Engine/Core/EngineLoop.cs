@@ -9,8 +9,8 @@ namespace Tamberlo.Engine;
 /// <list type="number">
 /// <item>time: unscaled delta (capped), scaled delta (× time scale), real time since start-up;</item>
 /// <item>input: the fed mouse, keys and touches become this frame's state; background scene loads
-/// progress; then UI pointer events (down, up, click) are routed, so a UI element hears a press
-/// before any per-frame call of this frame;</item>
+/// progress; then the UI fits its canvases to the window, applies dirty layouts and routes pointer
+/// events (down, up, click), so a UI element hears a press before any per-frame call of this frame;</item>
 /// <item>physics steps: as many fixed steps as the accumulated scaled time holds, each running the
 /// physics-step calls of started components and then rigid-body integration;</item>
 /// <item>first-frame calls of components created since the last frame, then per-frame calls of
@@ -63,6 +63,7 @@ public sealed class EngineLoop : IDisposable
         Quality = new QualitySettings();
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(Random, IsAlive);
+        Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         Cameras = new CameraRegistry(this);
         Physics = new PhysicsWorld(this);
@@ -90,6 +91,7 @@ public sealed class EngineLoop : IDisposable
     public Resources Resources { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
     public CameraRegistry Cameras { get; }
     public PhysicsWorld Physics { get; }

@@ -214,6 +214,7 @@ public class Transform
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        OnParentChanged(keepWorldPose);
         SceneObject.ParentChanged(wasActive);
     }
 
@@ -271,6 +272,9 @@ public class Transform
 
     /// <summary>Runs when the world pose may have changed (subclasses react, e.g. UI layout).</summary>
     protected virtual void OnWorldChanged() { }
+
+    /// <summary>Runs after <see cref="SetParent"/> moved this transform, with the local values already adjusted.</summary>
+    protected virtual void OnParentChanged(bool keptWorldPose) { }
 
     private void UpdateWorld()
     {

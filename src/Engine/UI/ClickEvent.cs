@@ -1,0 +1,7 @@
+namespace Tamberlo.Engine;
+
+/// <summary>The click of a <see cref="Button"/>: raised once per completed click, listeners in order.</summary>
+public sealed class ClickEvent : EditorEvent
+{
+    protected override EditorEvent CreateEmpty() => new ClickEvent();
+}

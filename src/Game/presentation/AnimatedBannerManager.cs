@@ -1,0 +1,6 @@
+namespace Tamberlo;
+
+/// <summary>A banner that slides in, stays, slides out and fades away.</summary>
+public class AnimatedBannerManager : Component
+{
+}
