@@ -16,6 +16,7 @@ public sealed class DesktopHost
     private readonly InputFeed _feed = new();
     private readonly IInputSource _source = new RaylibInputSource();
     private readonly FramePacing _pacing = new();
+    private readonly Stopwatch _clock = new();
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -25,6 +26,9 @@ public sealed class DesktopHost
         if (_options.MaxFrames is <= 0)
             throw new ArgumentOutOfRangeException(nameof(options), _options.MaxFrames, "The frame limit must be at least 1.");
     }
+
+    /// <summary>Raised after each frame is drawn, with what it cost (benchmarks, diagnostics).</summary>
+    public event Action<FrameStats>? FrameDrawn;
 
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
@@ -91,7 +95,8 @@ public sealed class DesktopHost
 
     private int RunFrames(EngineLoop loop, FrameRenderer renderer)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = _clock;
+        clock.Restart();
         var previous = clock.Elapsed;
         var minimized = false;
         while (!Raylib.WindowShouldClose())
@@ -104,17 +109,25 @@ public sealed class DesktopHost
             loop.Step((float)(now - previous).TotalSeconds);
             previous = now;
             FramesRun++;
+            var stepped = clock.Elapsed;
 
             var last = loop.QuitRequested || FramesRun >= _options.MaxFrames;
-            var shot = DrawFrame(renderer, capture: last && _options.ScreenshotPath is not null);
+            var shot = DrawFrame(renderer, capture: last && _options.ScreenshotPath is not null, out var drawn);
+            if (FrameDrawn is { } report)
+            {
+                var presented = clock.Elapsed;
+                report(new FrameStats(renderer.Scene.MeshDrawCalls, renderer.Scene.MeshInstances, renderer.Ui.ElementsDrawn, renderer.SmoothsAfterFrame,
+                    (stepped - now).TotalMilliseconds, (drawn - stepped).TotalMilliseconds, (presented - drawn).TotalMilliseconds));
+            }
             if (last) return SaveScreenshot(loop.Log, shot);
         }
 
         // Closed by the player: the picture asked for is the state the game was left in.
-        return _options.ScreenshotPath is null ? 0 : SaveScreenshot(loop.Log, DrawFrame(renderer, capture: true));
+        return _options.ScreenshotPath is null ? 0 : SaveScreenshot(loop.Log, DrawFrame(renderer, capture: true, out _));
     }
 
-    private byte[]? DrawFrame(FrameRenderer renderer, bool capture)
+    // Draws and presents a frame; 'drawn' is the clock when the drawing was submitted, before presenting.
+    private byte[]? DrawFrame(FrameRenderer renderer, bool capture, out TimeSpan drawn)
     {
         Raylib.BeginDrawing();
         byte[]? shot = null;
@@ -126,6 +139,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            drawn = _clock.Elapsed;
             Raylib.EndDrawing();
         }
         return shot;

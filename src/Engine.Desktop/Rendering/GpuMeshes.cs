@@ -2,28 +2,51 @@ using Raylib_cs;
 
 namespace Tamberlo.Engine.Desktop;
 
-/// <summary>The built-in meshes, uploaded once when the window opens.</summary>
+/// <summary>
+/// The built-in meshes, uploaded once when the window opens. Round ones come in three levels of
+/// detail: a sphere a few pixels across does not need hundreds of vertices, and a software
+/// renderer shades vertices on one thread.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes;
+    public const int Levels = 4;
+
+    private readonly Mesh[,] _meshes;
 
     public GpuMeshes()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        _meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds) _meshes[(int)kind] = Upload(Shape(kind));
+        _meshes = new Mesh[kinds.Length, Levels];
+        foreach (var kind in kinds)
+            for (var level = 0; level < Levels; level++)
+                _meshes[(int)kind, level] = level > 0 && !IsRound(kind) ? _meshes[(int)kind, 0] : Upload(Shape(kind, level));
     }
 
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+    /// <summary>The mesh at a level of detail: 0 full, 1 medium, 2 coarse, 3 a few pixels across.</summary>
+    public Mesh this[PrimitiveMesh kind, int level] => _meshes[(int)kind, level];
 
-    public static MeshData Shape(PrimitiveMesh kind) => kind switch
+    /// <summary>The level for a mesh whose bounding sphere is <paramref name="pixelRadius"/> pixels on screen.</summary>
+    public static int LevelFor(float pixelRadius) => pixelRadius >= 28f ? 0 : pixelRadius >= 9f ? 1 : pixelRadius >= 5f ? 2 : 3;
+
+    public static bool IsRound(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder;
+
+    public static MeshData Shape(PrimitiveMesh kind, int level = 0) => (kind, level) switch
     {
-        PrimitiveMesh.Cube => MeshShapes.Cube(),
-        PrimitiveMesh.Sphere => MeshShapes.Sphere(),
-        PrimitiveMesh.Capsule => MeshShapes.Capsule(),
-        PrimitiveMesh.Cylinder => MeshShapes.Cylinder(),
-        PrimitiveMesh.Plane => MeshShapes.Plane(),
-        PrimitiveMesh.Quad => MeshShapes.Quad(),
+        (PrimitiveMesh.Cube, _) => MeshShapes.Cube(),
+        (PrimitiveMesh.Sphere, 0) => MeshShapes.Sphere(),
+        (PrimitiveMesh.Sphere, 1) => MeshShapes.Sphere(16, 10),
+        (PrimitiveMesh.Sphere, 2) => MeshShapes.Sphere(10, 6),
+        (PrimitiveMesh.Sphere, _) => MeshShapes.Sphere(7, 4),
+        (PrimitiveMesh.Capsule, 0) => MeshShapes.Capsule(),
+        (PrimitiveMesh.Capsule, 1) => MeshShapes.Capsule(16, 5),
+        (PrimitiveMesh.Capsule, 2) => MeshShapes.Capsule(10, 3),
+        (PrimitiveMesh.Capsule, _) => MeshShapes.Capsule(7, 2),
+        (PrimitiveMesh.Cylinder, 0) => MeshShapes.Cylinder(),
+        (PrimitiveMesh.Cylinder, 1) => MeshShapes.Cylinder(20),
+        (PrimitiveMesh.Cylinder, 2) => MeshShapes.Cylinder(10),
+        (PrimitiveMesh.Cylinder, _) => MeshShapes.Cylinder(7),
+        (PrimitiveMesh.Plane, _) => MeshShapes.Plane(),
+        (PrimitiveMesh.Quad, _) => MeshShapes.Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive mesh."),
     };
 
@@ -61,6 +84,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        var kinds = Enum.GetValues<PrimitiveMesh>();
+        foreach (var kind in kinds)
+            for (var level = 0; level < Levels; level++)
+                if (level == 0 || IsRound(kind)) Raylib.UnloadMesh(_meshes[(int)kind, level]);
     }
 }

@@ -25,8 +25,11 @@ internal sealed class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            // The inverse transpose keeps normals right under non-uniform scale and the z mirror.
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // For a rotation times per-axis scale (and the z mirror) the inverse transpose is the
+            // matrix with each column divided by its squared length: much cheaper than inverse().
+            mat3 m = mat3(instanceTransform);
+            vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(lengths, vec3(1e-12)));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = mvp * world;
         }

@@ -14,11 +14,13 @@ internal sealed unsafe class MeshBatcher
     private readonly GpuMeshes _meshes;
     private readonly LitShader _shader;
     private readonly TextureCache _textures;
-    private readonly Dictionary<(PrimitiveMesh, Material), List<Matrix4x4>> _groups = new();
+    private readonly Dictionary<(PrimitiveMesh, int, Material), List<Matrix4x4>> _groups = new();
     private readonly List<List<Matrix4x4>> _spareLists = new();
-    private readonly List<(PrimitiveMesh Mesh, Material Material, Matrix4x4 Transform, float Distance, int Order)> _transparent = new();
+    private readonly List<(PrimitiveMesh Mesh, int Level, Material Material, Matrix4x4 Transform, float Distance, int Order)> _transparent = new();
     private Matrix4x4[] _upload = new Matrix4x4[256];
     private Raylib_cs.Material _gpuMaterial;
+    private float _pixelsPerUnit;
+    private bool _orthographic;
 
     public MeshBatcher(GpuMeshes meshes, LitShader shader, TextureCache textures)
     {
@@ -43,8 +45,11 @@ internal sealed unsafe class MeshBatcher
         _ => 0.71f,
     };
 
-    public void Begin()
+    /// <summary>Starts a camera's batch; <paramref name="pixelsPerUnit"/> turns a radius into pixels (at distance 1 in perspective).</summary>
+    public void Begin(float pixelsPerUnit, bool orthographic)
     {
+        _pixelsPerUnit = pixelsPerUnit;
+        _orthographic = orthographic;
         foreach (var list in _groups.Values)
         {
             list.Clear();
@@ -66,13 +71,20 @@ internal sealed unsafe class MeshBatcher
         var centre = WorldSpace.ToRaylib(transform.Position);
         if (!frustum.MayContain(centre, radius)) return;
 
+        var distanceSquared = Vector3.DistanceSquared(centre, eye);
+        var level = 0;
+        if (GpuMeshes.IsRound(renderer.Mesh))
+        {
+            var pixels = _orthographic ? radius * _pixelsPerUnit : radius * _pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared), 1e-3f);
+            level = GpuMeshes.LevelFor(pixels);
+        }
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         if (material.Color.A < 0.999f)
         {
-            _transparent.Add((renderer.Mesh, material, world, Vector3.DistanceSquared(centre, eye), renderer.SortingOrder));
+            _transparent.Add((renderer.Mesh, level, material, world, distanceSquared, renderer.SortingOrder));
             return;
         }
-        var key = (renderer.Mesh, material);
+        var key = (renderer.Mesh, level, material);
         if (!_groups.TryGetValue(key, out var list))
         {
             list = _spareLists.Count > 0 ? Pop() : new List<Matrix4x4>();
@@ -83,7 +95,7 @@ internal sealed unsafe class MeshBatcher
 
     public void DrawOpaque()
     {
-        foreach (var ((mesh, material), transforms) in _groups) Draw(mesh, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
+        foreach (var ((mesh, level, material), transforms) in _groups) Draw(mesh, level, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
     }
 
     /// <summary>See-through meshes, farthest first; call with depth writes off.</summary>
@@ -95,11 +107,11 @@ internal sealed unsafe class MeshBatcher
         foreach (var item in _transparent)
         {
             one[0] = item.Transform;
-            Draw(item.Mesh, item.Material, one);
+            Draw(item.Mesh, item.Level, item.Material, one);
         }
     }
 
-    private void Draw(PrimitiveMesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
+    private void Draw(PrimitiveMesh mesh, int level, Material material, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.Length == 0) return;
         if (_upload.Length < transforms.Length) _upload = new Matrix4x4[Math.Max(transforms.Length, _upload.Length * 2)];
@@ -109,7 +121,7 @@ internal sealed unsafe class MeshBatcher
         _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(c);
         _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         _shader.SetUvTransform(material.MainTextureScale, material.MainTextureOffset);
-        fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(_meshes[mesh], _gpuMaterial, data, transforms.Length);
+        fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(_meshes[mesh, level], _gpuMaterial, data, transforms.Length);
         DrawCalls++;
         Instances += transforms.Length;
     }

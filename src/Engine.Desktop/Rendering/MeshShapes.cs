@@ -38,12 +38,12 @@ internal static class MeshShapes
         return builder.Build();
     }
 
-    public static MeshData Sphere(int longitudes = 32, int latitudes = 20) => RoundBody(longitudes, latitudes, 0f);
+    public static MeshData Sphere(int longitudes = 28, int latitudes = 16) => RoundBody(longitudes, latitudes, 0f);
 
     /// <summary>A cylinder 1 high closed by two hemispheres of radius 0.5.</summary>
-    public static MeshData Capsule(int longitudes = 32, int latitudesPerCap = 10) => RoundBody(longitudes, latitudesPerCap * 2, 0.5f);
+    public static MeshData Capsule(int longitudes = 28, int latitudesPerCap = 8) => RoundBody(longitudes, latitudesPerCap * 2, 0.5f);
 
-    public static MeshData Cylinder(int sides = 32)
+    public static MeshData Cylinder(int sides = 40)
     {
         var builder = new Builder();
         const float r = 0.5f;

@@ -93,7 +93,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var mask = camera.CullingMask;
         var raylibEye = WorldSpace.ToRaylib(eye);
-        _batcher.Begin();
+        var pixelsPerUnit = camera.Orthographic
+            ? height * 0.5f / camera.OrthographicSize
+            : height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _batcher.Begin(pixelsPerUnit, camera.Orthographic);
         _overlays.Begin();
         foreach (var renderer in loop.Renderers.All)
         {

@@ -104,11 +104,20 @@ internal sealed class WorldOverlays
         ImmediateQuads.Begin(_textures.White.Id);
         for (var i = 0; i < triangles.Count; i += 3)
         {
-            // The colour is per vertex; the repeated corner closes the triangle.
+            // The colour is per vertex. Triangles (a, b, c), (a, c, d) go as the quad (a, b, c, d);
+            // a lone triangle repeats its last corner.
             Corner(triangles[i]);
             Corner(triangles[i + 1]);
             Corner(triangles[i + 2]);
-            Corner(triangles[i + 2]);
+            if (i + 5 < triangles.Count && triangles[i + 3] == triangles[i] && triangles[i + 4] == triangles[i + 2])
+            {
+                Corner(triangles[i + 5]);
+                i += 3;
+            }
+            else
+            {
+                Corner(triangles[i + 2]);
+            }
         }
         ImmediateQuads.End();
     }

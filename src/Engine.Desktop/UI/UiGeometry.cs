@@ -9,8 +9,14 @@ namespace Tamberlo.Engine.Desktop;
 /// </summary>
 internal sealed class UiGeometry
 {
-    // Degrees a rounded corner or radial step may span; 6 keeps curves smooth at panel sizes.
-    private const float ArcStepDegrees = 6f;
+    // How far a curve's chords may stray from the true arc, in pixels.
+    private const float ChordTolerancePixels = 0.2f;
+
+    private readonly List<Vector2> _outer = new();
+    private readonly List<Vector2> _inner = new();
+
+    /// <summary>Screen pixels per unit of the element's space; curves get as many steps as that size needs.</summary>
+    public float PixelsPerUnit { get; set; } = 1f;
 
     /// <summary>Triangles, three vertices each, of everything added since <see cref="Clear"/>.</summary>
     public List<UiVertex> Triangles { get; } = new();
@@ -39,7 +45,7 @@ internal sealed class UiGeometry
             Quad(rect, uv, colour);
             return;
         }
-        var outline = Outline(rect, radius);
+        var outline = Outline(_outer, rect, radius, QuarterSteps(radius));
         var centre = rect.Center;
         var c = Mapped(centre, rect, uv, colour);
         for (var i = 0; i < outline.Count; i++)
@@ -54,8 +60,9 @@ internal sealed class UiGeometry
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
         var inner = new Rect(rect.X + width, rect.Y + width, rect.Width - 2 * width, rect.Height - 2 * width);
         // Same corner steps inside and out, so the band's two edges pair up point for point.
-        var outer = Outline(rect, radius, forceArcs: true);
-        var inside = Outline(inner, MathF.Max(radius - width, 0f), forceArcs: true);
+        var steps = QuarterSteps(radius);
+        var outer = Outline(_outer, rect, radius, steps, forceArcs: true);
+        var inside = Outline(_inner, inner, MathF.Max(radius - width, 0f), steps, forceArcs: true);
         var uv = new Vector2(0.5f, 0.5f);
         for (var i = 0; i < outer.Count; i++)
         {
@@ -110,10 +117,11 @@ internal sealed class UiGeometry
         var end = fill.StartAngle + sweep;
         var dir = MathF.Sign(sweep);
         var next = fill.StartAngle;
+        var step = StepDegrees(MathF.Max(rect.Width, rect.Height) * 0.5f);
         while (true)
         {
             var corner = NextCorner(next, dir);
-            var stepped = next + dir * ArcStepDegrees;
+            var stepped = next + dir * step;
             next = dir > 0 ? MathF.Min(corner, stepped) : MathF.Max(corner, stepped);
             if ((dir > 0 && next >= end) || (dir < 0 && next <= end)) break;
             angles.Add(next);
@@ -159,11 +167,21 @@ internal sealed class UiGeometry
         return rect.Center + new Vector2(p.X * rect.Width * 0.5f, p.Y * rect.Height * 0.5f);
     }
 
-    // Corner arcs counter-clockwise from the bottom-left corner; 'forceArcs' keeps the point count even for a zero radius.
-    private static List<Vector2> Outline(Rect rect, float radius, bool forceArcs = false)
+    // Degrees an arc of this radius (in the element's units) may take a step, for the chord tolerance.
+    private float StepDegrees(float radius)
     {
-        var steps = Math.Max(2, (int)MathF.Ceiling(90f / ArcStepDegrees));
-        var points = new List<Vector2>(4 * (steps + 1));
+        var pixels = radius * PixelsPerUnit;
+        if (pixels <= ChordTolerancePixels * 2f) return 45f;
+        var step = 2f * MathF.Acos(1f - ChordTolerancePixels / pixels) * 180f / MathF.PI;
+        return Math.Clamp(step, 3f, 45f);
+    }
+
+    private int QuarterSteps(float radius) => Math.Clamp((int)MathF.Ceiling(90f / StepDegrees(radius)), 2, 30);
+
+    // Corner arcs counter-clockwise from the bottom-left corner; 'forceArcs' keeps the point count even for a zero radius.
+    private static List<Vector2> Outline(List<Vector2> points, Rect rect, float radius, int steps, bool forceArcs = false)
+    {
+        points.Clear();
         (Vector2 Centre, float From)[] corners =
         [
             (new(rect.XMin + radius, rect.YMin + radius), 180f),

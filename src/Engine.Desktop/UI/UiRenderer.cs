@@ -82,6 +82,7 @@ internal sealed class UiRenderer : IDisposable
     private void DrawImage(Image image, Color colour)
     {
         _geometry.Clear();
+        _geometry.PixelsPerUnit = PixelsPerUnit(image.RectTransform);
         var rect = image.GetDrawRect();
         var sprite = image.Sprite;
         var filled = image.Type == ImageType.Filled;
@@ -199,7 +200,16 @@ internal sealed class UiRenderer : IDisposable
             Corner(m, triangles[i]);
             Corner(m, triangles[i + 1]);
             Corner(m, triangles[i + 2]);
-            Corner(m, triangles[i + 2]);
+            // Two triangles (a, b, c) and (a, c, d) are the quad (a, b, c, d): fans and rectangles halve their vertices.
+            if (i + 5 < triangles.Count && triangles[i + 3] == triangles[i] && triangles[i + 4] == triangles[i + 2])
+            {
+                Corner(m, triangles[i + 5]);
+                i += 3;
+            }
+            else
+            {
+                Corner(m, triangles[i + 2]);
+            }
         }
         ImmediateQuads.End();
     }
@@ -208,6 +218,12 @@ internal sealed class UiRenderer : IDisposable
     {
         ImmediateQuads.Colour(RaylibColors.From(v.Color));
         ImmediateQuads.Vertex(ToWindow(m, v.Position), v.Uv.X, v.Uv.Y);
+    }
+
+    private static float PixelsPerUnit(RectTransform rt)
+    {
+        var m = rt.LocalToWorld;
+        return MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
     }
 
     // Own space to screen pixels (bottom-left), then to the window's top-left origin.

@@ -4,25 +4,27 @@ namespace Tamberlo.Engine.Tests.Desktop;
 
 public class MeshShapesTests
 {
-    public static TheoryData<string> Shapes => new() { "Cube", "Sphere", "Capsule", "Cylinder", "Plane", "Quad" };
-
-    private static MeshData Make(string shape) => shape switch
+    // Every mesh the host uploads, at every level of detail.
+    public static TheoryData<string, int> Shapes
     {
-        "Cube" => MeshShapes.Cube(),
-        "Sphere" => MeshShapes.Sphere(),
-        "Capsule" => MeshShapes.Capsule(),
-        "Cylinder" => MeshShapes.Cylinder(),
-        "Plane" => MeshShapes.Plane(),
-        "Quad" => MeshShapes.Quad(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape)),
-    };
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var kind in Enum.GetValues<PrimitiveMesh>())
+                for (var level = 0; level < GpuMeshes.Levels; level++)
+                    if (level == 0 || GpuMeshes.IsRound(kind)) data.Add(kind.ToString(), level);
+            return data;
+        }
+    }
+
+    private static MeshData Make(string shape, int level = 0) => GpuMeshes.Shape(Enum.Parse<PrimitiveMesh>(shape), level);
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_is_a_front_face_for_the_gpu_once_mirrored(string shape)
+    public void Every_triangle_is_a_front_face_for_the_gpu_once_mirrored(string shape, int level)
     {
         // OpenGL keeps a triangle whose right-hand-rule normal points out of the surface.
-        var mesh = Make(shape);
+        var mesh = Make(shape, level);
         Assert.True(mesh.TriangleCount > 0);
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
@@ -38,9 +40,9 @@ public class MeshShapesTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Normals_are_unit_and_point_away_from_the_body(string shape)
+    public void Normals_are_unit_and_point_away_from_the_body(string shape, int level)
     {
-        var mesh = Make(shape);
+        var mesh = Make(shape, level);
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var p = mesh.Positions[i];
