@@ -1,4 +1,0 @@
-namespace Tamberlo;
-
-// Temporary stand-in until the recogniser branch lands.
-public readonly record struct RecognizerPoint(float X, float Y, int StrokeId);
