@@ -2,7 +2,7 @@ namespace Tamberlo.Tools.RecognitionBench;
 
 /// <summary>
 /// The bench's own model of a player at the mouse, kept apart from the authoring tool's so the
-/// test doodles do not share its habits: parts forgotten or placed a little off, a hook where the
+/// test doodles do not share its habits: parts forgotten, out of scale or placed a little off, a hook where the
 /// button is released, a lean and a squash, and a slow hand tremor; then laid out as the game's
 /// trail does it, a point every two pixels or so, all under one stroke id.
 /// </summary>
@@ -30,9 +30,12 @@ public static class MouseDistortion
             var stroke = strokes[s];
             if (s > 0 && random.Chance(0.5f))
             {
+                // A part drawn a little too big or too small, and not quite where it belongs.
+                var centre = stroke.Aggregate(Vector2.Zero, (sum, p) => sum + p) / stroke.Count;
+                var scale = random.Range(0.8f, 1.25f);
                 var shift = new Vector2(random.Centered(), random.Centered()) * 2.5f;
                 for (var i = 0; i < stroke.Count; i++)
-                    stroke[i] += shift;
+                    stroke[i] = centre + (stroke[i] - centre) * scale + shift;
             }
             if (random.Chance(0.25f))
                 AddHook(stroke, random);

@@ -4,7 +4,7 @@ using Tamberlo.Tools.RecognitionBench;
 
 // Measures how well fair test doodles are recognised against the committed templates.
 //   dotnet run -c Release --project tools/RecognitionBench [-- --tests DIR] [--templates DIR]
-//       [--confusion N] [--plan FILE --write-levels FILE]
+//       [--content DIR] [--sketches DIR] [--confusion N] [--explain WORD] [--plan FILE [--write-levels FILE]]
 // The last line is always: level_accuracy=<x> random4_accuracy=<y> words=<n>
 var root = FindRepositoryRoot();
 var contentDir = Path.Combine(root, "content");
@@ -22,6 +22,7 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--tests": testsDir = Path.GetFullPath(Value()); break;
+        case "--sketches": sketchDir = Path.GetFullPath(Value()); break;
         case "--templates": templatesDir = Path.GetFullPath(Value()); break;
         case "--content": contentDir = Path.GetFullPath(Value()); break;
         case "--confusion": confusion = int.Parse(Value(), CultureInfo.InvariantCulture); break;
