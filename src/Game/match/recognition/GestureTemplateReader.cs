@@ -103,10 +103,40 @@ public static class GestureTemplateReader
 
     private static bool TryParseCoordinate(string? text, out float value)
     {
+        if (text is null)
+        {
+            value = 0f;
+            return false;
+        }
+        if (TryParseSmallInteger(text, out value))
+            return true;
         // Overflow parses as infinity and "NaN" or "Infinity" parse as themselves; none is a coordinate.
-        if (text is not null && float.TryParse(text, PlainDecimal, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
+        if (float.TryParse(text, PlainDecimal, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
             return true;
         value = 0f;
         return false;
+    }
+
+    /// <summary>
+    /// Recorded coordinates are mostly whole pixels. Up to 7 digits an integer is exactly a float,
+    /// so this gives the very value the general parse would, only without its cost.
+    /// </summary>
+    private static bool TryParseSmallInteger(string text, out float value)
+    {
+        value = 0f;
+        var negative = text.Length > 0 && text[0] == '-';
+        var first = negative ? 1 : 0;
+        if (text.Length - first is < 1 or > 7)
+            return false;
+        var number = 0;
+        for (var i = first; i < text.Length; i++)
+        {
+            var digit = text[i] - '0';
+            if ((uint)digit > 9)
+                return false;
+            number = number * 10 + digit;
+        }
+        value = negative ? -(float)number : number; // "-0" stays negative zero, as the general parse gives
+        return true;
     }
 }
