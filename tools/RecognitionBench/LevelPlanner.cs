@@ -14,9 +14,11 @@ public static class LevelPlanner
 {
     private sealed record PlannedQuestion(string Text, string Word, List<string>? Decoys);
 
+    private sealed record Plan(List<List<PlannedQuestion>> Levels, HashSet<(string, string)> Apart);
+
     public static void Write(string planPath, string outPath, Similarity similarity)
     {
-        var levels = Read(planPath);
+        var (levels, apart) = Read(planPath);
         var words = Enum.GetNames<AvailableDataOptions>();
         var random = new SketchRandom(SketchRandom.SeedFrom("levels", 1));
         var used = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -35,7 +37,7 @@ public static class LevelPlanner
                 var question = levels[k][q];
                 if (!words.Contains(question.Word))
                     throw new FormatException($"{planPath}: '{question.Word}' is not a drawable word");
-                var decoys = question.Decoys ?? ChooseDecoys(question.Word, k < 8 ? 2 : 3, hardness, words, similarity, random, used);
+                var decoys = question.Decoys ?? ChooseDecoys(question.Word, k < 8 ? 2 : 3, hardness, words.Where(w => !apart.Contains((question.Word, w))).ToArray(), similarity, random, used);
                 closeness.Add(decoys.Average(d => similarity.Of(question.Word, d).Closeness));
                 text.Append($"      {{ \"levelQuestion\": {Quote(question.Text)}, \"correctAnswers\": {Quote(question.Word)}, ");
                 text.Append($"\"incorrectAnswers\": [{string.Join(", ", decoys.Select(Quote))}] }}{(q + 1 < levels[k].Count ? "," : "")}\n");
@@ -75,9 +77,10 @@ public static class LevelPlanner
         return chosen;
     }
 
-    private static List<List<PlannedQuestion>> Read(string path)
+    private static Plan Read(string path)
     {
         var levels = new List<List<PlannedQuestion>>();
+        var apart = new HashSet<(string, string)>();
         var n = 0;
         foreach (var raw in File.ReadLines(path))
         {
@@ -90,6 +93,15 @@ public static class LevelPlanner
                 levels.Add([]);
                 continue;
             }
+            if (line.StartsWith("apart ", StringComparison.Ordinal))
+            {
+                // Words that could both answer one prompt are never each other's decoys.
+                var group = line[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                foreach (var a in group)
+                    foreach (var b in group)
+                        apart.Add((a, b));
+                continue;
+            }
             var parts = line.Split('|', StringSplitOptions.TrimEntries);
             if (levels.Count == 0 || parts.Length is < 2 or > 3)
                 throw new FormatException($"{path}:{n}: expected 'question | word [| decoy decoy]' after a 'level' line");
@@ -99,6 +111,6 @@ public static class LevelPlanner
         foreach (var level in levels)
             if (level.Count != 3)
                 throw new FormatException($"{path}: every level needs three questions");
-        return levels;
+        return new Plan(levels, apart);
     }
 }
