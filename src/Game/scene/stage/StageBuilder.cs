@@ -10,7 +10,13 @@ namespace Tamberlo;
 /// </summary>
 internal sealed class StageBuilder
 {
-    public const float DeskX = 2.15f;
+    public const float DeskX = 1.7f;
+
+    // Framed for a portrait screen whose lower half is covered by the draw board: the desks sit a
+    // little above the middle, the crowd behind them.
+    public static readonly Vector3 CameraPosition = new(0, 4.5f, -10f);
+    public static readonly Vector3 CameraTarget = new(0, -1.5f, 1f);
+    public const float CameraFieldOfView = 60f;
 
     private readonly EngineLoop _loop;
     private readonly MaterialCache _materials;
