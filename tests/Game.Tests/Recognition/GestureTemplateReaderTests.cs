@@ -232,6 +232,32 @@ public class GestureTemplateReaderTests
     }
 
     [Fact]
+    public void Mangled_texts_never_throw()
+    {
+        var original = GestureTemplateWriter.Write("mangle_me~1", [new(1f, 2f, 0), new(3.5f, -4f, 0), new(5f, 6f, 1), new(7f, 8f, 1)]);
+        const string alphabet = "<>/=\"'&;#x0123456789.-+eE \t\n!?[]%:GestureStrokPintXY\u00e9\uFFFF\u0000\uD800";
+        var random = new Random(8);
+        for (var trial = 0; trial < 3000; trial++)
+        {
+            var text = new System.Text.StringBuilder(original);
+            for (var edits = random.Next(1, 6); edits > 0 && text.Length > 0; edits--)
+            {
+                var at = random.Next(text.Length);
+                switch (random.Next(4))
+                {
+                    case 0: text.Remove(at, Math.Min(random.Next(1, 8), text.Length - at)); break;
+                    case 1: text.Insert(at, alphabet[random.Next(alphabet.Length)]); break;
+                    case 2: text[at] = alphabet[random.Next(alphabet.Length)]; break;
+                    default: text.Length = at; break;
+                }
+            }
+
+            var read = GestureTemplateReader.TryRead(text.ToString(), out var cloud);
+            Assert.Equal(read, cloud is not null);
+        }
+    }
+
+    [Fact]
     public void A_null_text_fails_the_read()
     {
         Assert.False(GestureTemplateReader.TryRead(null!, out _));
