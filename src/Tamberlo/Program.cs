@@ -1,1 +1,3 @@
-Console.WriteLine("Tamberlo");
+using Tamberlo.App;
+
+return AppRunner.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);

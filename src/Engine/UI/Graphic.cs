@@ -26,6 +26,12 @@ public abstract class Graphic : Component
         set => _tint = RequireFinite(value, nameof(Tint));
     }
 
+    /// <summary>
+    /// An optional material for the drawing: the host multiplies in its colour and shifts the
+    /// graphic's texture by its texture offsets (a scrolling shine). Null draws plainly.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>The pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -29,7 +29,6 @@ public sealed class TextLabel : Graphic
     private readonly List<TextElement> _elements = new();
     private int _version;
     private int _parsedVersion = -1;
-    private int _parsedSpriteCount = -1;
     private TextLayout? _layout;
     private int _layoutVersion = -1;
     private int _layoutFontVersion = -1;
@@ -139,10 +138,9 @@ public sealed class TextLabel : Graphic
     {
         var box = RectTransform.Rect;
         var fontVersion = Loop.Ui.FontVersion;
-        var spriteCount = _spriteSheet?.Sprites.Count ?? 0;
-        if (_layout != null && _layoutVersion == _version && _layoutFontVersion == fontVersion && _layoutBox == box.Size && _parsedSpriteCount == spriteCount)
+        if (_layout != null && _layoutVersion == _version && _layoutFontVersion == fontVersion && _layoutBox == box.Size)
             return _layout;
-        EnsureParsed(spriteCount);
+        EnsureParsed();
         var metrics = Loop.Ui.FontMetrics;
         var size = _bestFit && !_autoSize ? FindBestFit(metrics, box) : _fontSize;
         _layout = TextLayoutBuilder.Build(_elements, metrics, _spriteSheet, Options(size, _wrap && !_autoSize, box));
@@ -156,9 +154,8 @@ public sealed class TextLabel : Graphic
     public Vector2 GetPreferredSize()
     {
         var fontVersion = Loop.Ui.FontVersion;
-        var spriteCount = _spriteSheet?.Sprites.Count ?? 0;
-        if (_preferredVersion == _version && _preferredFontVersion == fontVersion && _parsedSpriteCount == spriteCount) return _preferred;
-        EnsureParsed(spriteCount);
+        if (_preferredVersion == _version && _preferredFontVersion == fontVersion) return _preferred;
+        EnsureParsed();
         var layout = TextLayoutBuilder.Build(_elements, Loop.Ui.FontMetrics, _spriteSheet, Options(_fontSize, false, default));
         _preferred = layout.Size;
         _preferredVersion = _version;
@@ -170,7 +167,7 @@ public sealed class TextLabel : Graphic
     internal float GetPreferredHeight(float width)
     {
         if (!_wrap) return GetPreferredSize().Y;
-        EnsureParsed(_spriteSheet?.Sprites.Count ?? 0);
+        EnsureParsed();
         var box = new Rect(0, 0, width, 0);
         return TextLayoutBuilder.Build(_elements, Loop.Ui.FontMetrics, _spriteSheet, Options(_fontSize, true, box)).Size.Y;
     }
@@ -230,12 +227,12 @@ public sealed class TextLabel : Graphic
         return best;
     }
 
-    private void EnsureParsed(int spriteCount)
+    // A sprite sheet never changes its sprites, so the text's version is the whole key.
+    private void EnsureParsed()
     {
-        if (_parsedVersion == _version && _parsedSpriteCount == spriteCount) return;
-        RichTextParser.Parse(_text, _richText, spriteCount, _fontStyle == FontStyle.Bold, _elements);
+        if (_parsedVersion == _version) return;
+        RichTextParser.Parse(_text, _richText, _spriteSheet?.Count ?? 0, _fontStyle == FontStyle.Bold, _elements);
         _parsedVersion = _version;
-        _parsedSpriteCount = spriteCount;
     }
 
     private void Set<T>(ref T field, T value)

@@ -81,7 +81,7 @@ internal static class TextLayoutBuilder
                 {
                     var spriteHeight = size;
                     var spriteBottom = bottom + (lineHeight - spriteHeight) * 0.5f;
-                    sprites.Add(new TextSpritePlacement(e.SpriteIndex, sheet!.Sprites[e.SpriteIndex], new Rect(pen, spriteBottom, advances[i], spriteHeight), lineIndex, e.Link));
+                    sprites.Add(new TextSpritePlacement(e.SpriteIndex, sheet![e.SpriteIndex], new Rect(pen, spriteBottom, advances[i], spriteHeight), lineIndex, e.Link));
                 }
                 else
                 {
@@ -156,7 +156,7 @@ internal static class TextLayoutBuilder
             case TextElementKind.Char:
                 return metrics.GetAdvance(e.Rune, size, e.Bold);
             case TextElementKind.Sprite:
-                var r = sheet!.Sprites[e.SpriteIndex].TextureRect;
+                var r = sheet![e.SpriteIndex].TextureRect;
                 var aspect = r.Height > 0 ? r.Width / r.Height : 1f;
                 return size * aspect;
             default:

@@ -177,7 +177,7 @@ public sealed class UiSystem
     internal void AddCanvas(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
-        canvas.Sequence = ++_canvasSequence;
+        if (canvas.Sequence == 0) canvas.Sequence = ++_canvasSequence; // ties keep the order canvases first came in
         canvas.InvalidateScreen();
         _canvases.Add(canvas);
     }

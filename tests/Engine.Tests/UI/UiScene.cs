@@ -1,7 +1,7 @@
 namespace Tamberlo.Engine.Tests.UI;
 
 /// <summary>A loaded scene with one canvas and helpers that build UI elements on it.</summary>
-internal sealed class UiScene : IDisposable
+public sealed class UiScene : IDisposable
 {
     public UiScene(int width = 1080, int height = 1920)
     {
