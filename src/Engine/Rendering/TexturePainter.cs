@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Tamberlo.Engine;
+
+/// <summary>
+/// Paints anti-aliased shapes into an RGBA buffer and turns it into a <see cref="Texture2D"/>, so
+/// icons and panels are drawn by code rather than loaded from image files. Coordinates are pixels
+/// with the origin at the top-left and y growing downward (the way icons are sketched); shapes are
+/// blended over what is there, with coverage from a signed distance per pixel.
+/// </summary>
+public sealed class TexturePainter
+{
+    private readonly Vector4[] _pixels; // premultiplied RGBA, row 0 at the top
+
+    public TexturePainter(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Size {width} x {height} must be positive.");
+        Width = width;
+        Height = height;
+        _pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public void Clear(Color color)
+    {
+        var p = Premultiply(color);
+        Array.Fill(_pixels, p);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, color,
+            p => Vector2.Distance(p, center) - radius);
+
+    public void StrokeCircle(Vector2 center, float radius, float width, Color color) =>
+        Shape(center.X - radius - width, center.Y - radius - width, center.X + radius + width, center.Y + radius + width, color,
+            p => MathF.Abs(Vector2.Distance(p, center) - radius) - width * 0.5f);
+
+    public void FillEllipse(Vector2 center, Vector2 radii, Color color) =>
+        Shape(center.X - radii.X, center.Y - radii.Y, center.X + radii.X, center.Y + radii.Y, color, p =>
+        {
+            // Distance scaled by the smaller radius: exact enough for anti-aliasing an edge.
+            var q = (p - center) / radii;
+            return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
+        });
+
+    /// <summary>A rectangle with rounded corners; <paramref name="radius"/> 0 gives sharp corners.</summary>
+    public void FillRoundedRect(float x, float y, float w, float h, float radius, Color color) =>
+        Shape(x, y, x + w, y + h, color, p => RoundedRectDistance(p, x, y, w, h, radius));
+
+    /// <summary>A rounded rectangle shaded from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void FillRoundedRectGradient(float x, float y, float w, float h, float radius, Color top, Color bottom)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(x - 1));
+        var y0 = Math.Max(0, (int)MathF.Floor(y - 1));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(x + w + 1));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(y + h + 1));
+        for (var py = y0; py <= y1; py++)
+        {
+            var t = MathUtil.Clamp01((py + 0.5f - y) / h);
+            var c = Color.LerpUnclamped(top, bottom, t);
+            for (var px = x0; px <= x1; px++)
+            {
+                var d = RoundedRectDistance(new Vector2(px + 0.5f, py + 0.5f), x, y, w, h, radius);
+                Blend(px, py, c, Coverage(d));
+            }
+        }
+    }
+
+    public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float width, Color color) =>
+        Shape(x - width, y - width, x + w + width, y + h + width, color,
+            p => MathF.Abs(RoundedRectDistance(p, x, y, w, h, radius)) - width * 0.5f);
+
+    /// <summary>A thick polyline with round joins and caps.</summary>
+    public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed = false)
+    {
+        if (points.Length == 0) return;
+        if (points.Length == 1)
+        {
+            FillCircle(points[0], width * 0.5f, color);
+            return;
+        }
+        var pts = points.ToArray();
+        var (minX, minY, maxX, maxY) = BoundsOf(pts, width);
+        var half = width * 0.5f;
+        Shape(minX, minY, maxX, maxY, color, p =>
+        {
+            var best = float.MaxValue;
+            var n = closed ? pts.Length : pts.Length - 1;
+            for (var i = 0; i < n; i++)
+                best = MathF.Min(best, SegmentDistance(p, pts[i], pts[(i + 1) % pts.Length]));
+            return best - half;
+        });
+    }
+
+    public void StrokeLine(Vector2 a, Vector2 b, float width, Color color) => StrokePolyline(new[] { a, b }, width, color);
+
+    /// <summary>A filled polygon (even-odd rule), edges anti-aliased.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        var pts = points.ToArray();
+        var (minX, minY, maxX, maxY) = BoundsOf(pts, 2f);
+        Shape(minX, minY, maxX, maxY, color, p =>
+        {
+            var best = float.MaxValue;
+            var inside = false;
+            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            {
+                best = MathF.Min(best, SegmentDistance(p, pts[j], pts[i]));
+                if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) &&
+                    p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                    inside = !inside;
+            }
+            return inside ? -best : best;
+        });
+    }
+
+    /// <summary>An arc of a circle from <paramref name="startDegrees"/> to <paramref name="endDegrees"/> (clockwise on screen, 0 = right).</summary>
+    public void StrokeArc(Vector2 center, float radius, float startDegrees, float endDegrees, float width, Color color)
+    {
+        var steps = Math.Max(8, (int)(MathF.Abs(endDegrees - startDegrees) / 4f));
+        var pts = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (startDegrees + (endDegrees - startDegrees) * i / steps) * RotationMath.Deg2Rad;
+            pts[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        StrokePolyline(pts, width, color);
+    }
+
+    /// <summary>Clears a disc back to transparent (holes, cut-outs).</summary>
+    public void EraseCircle(Vector2 center, float radius) =>
+        Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, Color.Clear,
+            p => Vector2.Distance(p, center) - radius, erase: true);
+
+    /// <summary>Clears a thick line back to transparent.</summary>
+    public void EraseLine(Vector2 a, Vector2 b, float width)
+    {
+        var half = width * 0.5f;
+        Shape(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half,
+            Color.Clear, p => SegmentDistance(p, a, b) - half, erase: true);
+    }
+
+    /// <summary>The painted pixels as a texture (rows flipped to the engine's bottom-first order).</summary>
+    public Texture2D ToTexture(string name = "")
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            var dstRow = Height - 1 - y;
+            for (var x = 0; x < Width; x++)
+            {
+                var p = _pixels[y * Width + x];
+                var a = p.W;
+                var i = (dstRow * Width + x) * 4;
+                if (a <= 0f) continue;
+                bytes[i] = ToByte(p.X / a);
+                bytes[i + 1] = ToByte(p.Y / a);
+                bytes[i + 2] = ToByte(p.Z / a);
+                bytes[i + 3] = ToByte(a);
+            }
+        }
+        return Texture2D.FromRgba(Width, Height, bytes, name);
+    }
+
+    /// <summary>The colour at a pixel (top-left origin), for tests and previews.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var p = _pixels[y * Width + x];
+        return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
+    }
+
+    private void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<Vector2, float> distance, bool erase = false)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(minX - 1));
+        var y0 = Math.Max(0, (int)MathF.Floor(minY - 1));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX + 1));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY + 1));
+        for (var py = y0; py <= y1; py++)
+            for (var px = x0; px <= x1; px++)
+            {
+                var cov = Coverage(distance(new Vector2(px + 0.5f, py + 0.5f)));
+                if (cov <= 0f) continue;
+                if (erase) _pixels[py * Width + px] *= 1f - cov;
+                else Blend(px, py, color, cov);
+            }
+    }
+
+    private void Blend(int x, int y, Color color, float coverage)
+    {
+        if (coverage <= 0f) return;
+        var a = color.A * coverage;
+        var src = new Vector4(color.R * a, color.G * a, color.B * a, a);
+        ref var dst = ref _pixels[y * Width + x];
+        dst = src + dst * (1f - a);
+    }
+
+    private static float Coverage(float signedDistance) => MathUtil.Clamp01(0.5f - signedDistance);
+
+    private static Vector4 Premultiply(Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+
+    private static float RoundedRectDistance(Vector2 p, float x, float y, float w, float h, float radius)
+    {
+        var r = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
+        var center = new Vector2(x + w * 0.5f, y + h * 0.5f);
+        var half = new Vector2(w * 0.5f - r, h * 0.5f - r);
+        var q = Vector2.Abs(p - center) - half;
+        var outside = Vector2.Max(q, Vector2.Zero).Length();
+        var inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
+        return outside + inside - r;
+    }
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len2 = ab.LengthSquared();
+        var t = len2 < 1e-12f ? 0f : MathUtil.Clamp01(Vector2.Dot(p - a, ab) / len2);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static (float, float, float, float) BoundsOf(Vector2[] pts, float pad)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in pts)
+        {
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return (minX - pad, minY - pad, maxX + pad, maxY + pad);
+    }
+
+    private static byte ToByte(float v) => v >= 1f ? (byte)255 : v > 0f ? (byte)MathF.Round(v * 255f) : (byte)0;
+}
