@@ -49,6 +49,8 @@ public sealed class DesktopHost
             loop.Platform.UseDesktop();
             UpdateScreen(loop.Screen);
             renderer = new FrameRenderer(loop);
+            loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+                (renderer.SmoothsAfterFrame ? "edges smoothed after each frame (multisampling has no effect here)." : "multisampled edges."));
             start?.Invoke(loop);
             return RunFrames(loop, renderer);
         }

@@ -13,11 +13,30 @@ public static class DemoScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = BuildStage(scene);
-        BuildTrail(scene, camera);
+        var (camera, cube) = BuildStage(scene);
+        var trail = BuildTrail(scene, camera);
+        DemoUi.Build(scene, BuildTopView(scene), trail, cube);
     }
 
-    private static Camera BuildStage(Scene scene)
+    // A second camera looking down on the stage into a texture the UI shows.
+    private static RenderTexture BuildTopView(Scene scene)
+    {
+        var target = new RenderTexture(256, 256, 24, "Top view");
+        var obj = scene.Create("Top view camera");
+        obj.Transform.Position = new Vector3(0, 9f, -1.2f);
+        obj.Transform.LookAt(new Vector3(0, 0, 0.3f));
+        obj.Add<Camera>(c =>
+        {
+            c.TargetTexture = target;
+            c.FieldOfView = 45f;
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearColor = new Color(0.32f, 0.36f, 0.6f);
+            c.Depth = -1;
+        });
+        return target;
+    }
+
+    private static (Camera Camera, MeshRenderer Cube) BuildStage(Scene scene)
     {
         var cameraObject = scene.Create("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 4.4f, -9.5f);
@@ -77,13 +96,13 @@ public static class DemoScene
         star.Add<SpriteRenderer>(s => s.Sprite = Sprite.FromTexture(DemoArt.Star(128, new Color(1f, 0.82f, 0.25f)), "Star"));
         star.Add<Spin>(s => s.degreesPerSecond = new Vector3(0, 0, -25));
         star.Add<Bob>(b => b.height = 0.1f);
-        return camera;
+        return (camera, cube.Get<MeshRenderer>()!);
     }
 
-    private static void BuildTrail(Scene scene, Camera camera)
+    private static TrailRenderer BuildTrail(Scene scene, Camera camera)
     {
         var pen = scene.Create("Pointer trail");
-        pen.Add<TrailRenderer>(t =>
+        var trail = pen.Add<TrailRenderer>(t =>
         {
             t.Time = 0.9f;
             t.MinVertexDistance = 0.04f;
@@ -93,6 +112,7 @@ public static class DemoScene
             t.EndColor = new Color(1f, 0.35f, 0.6f, 0f);
         });
         pen.Add<PointerTrail>(p => p.viewCamera = camera);
+        return trail;
     }
 
     private static void Figure(Scene scene, string name, Vector3 feet, Color colour)

@@ -36,13 +36,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MeshInstances { get; private set; }
 
-    /// <summary>Draws every camera; <paramref name="screenNudge"/> shifts the screen's cameras by pixels (haptic response).</summary>
-    public void Draw(EngineLoop loop, int screenWidth, int screenHeight, Vector2 screenNudge)
+    /// <summary>Draws the cameras that render into textures; call before anything is drawn to the frame.</summary>
+    public void DrawTargets(EngineLoop loop)
     {
         _cameras.Clear();
         _cameras.AddRange(loop.Cameras.All);
         MeshDrawCalls = MeshInstances = 0;
-
         foreach (var camera in _cameras)
             if (camera.TargetTexture is { } target)
             {
@@ -50,7 +49,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawCamera(loop, camera, target.Width, target.Height, Vector2.Zero);
                 Raylib.EndTextureMode();
             }
+    }
 
+    /// <summary>Draws the screen's cameras by depth; <paramref name="screenNudge"/> shifts them by pixels (haptic response).</summary>
+    public void DrawScreen(EngineLoop loop, int screenWidth, int screenHeight, Vector2 screenNudge)
+    {
         var any = false;
         foreach (var camera in _cameras)
         {
