@@ -113,4 +113,21 @@ public class RecorderSceneTests
         Assert.Equal(new[] { -inside.Y, -inside.Y, -outside.Y }, f.Recorder.Points.Select(p => p.Y));
         Assert.Equal(new[] { inside.X, inside.X - 20, outside.X }, f.Recorder.Points.Select(p => p.X));
     }
+
+    [Fact]
+    public void Strokes_show_on_the_draw_area_until_cleared()
+    {
+        using var f = new Fixture();
+        var a = f.Centre + new Vector2(-200, 100);
+        var b = f.Centre + new Vector2(200, 100);
+        f.Run.Drag(new[] { a, b });
+        var texture = (Texture2D)f.Recorder.surface.image.Texture!;
+        Color At(Vector2 screen) => texture.GetPixel((int)(screen.X - f.Area.X), (int)(screen.Y - f.Area.Y));
+
+        Assert.True(At(f.Centre + new Vector2(0, 100)).A > 0.9f, "ink on the stroke");
+        Assert.Equal(0f, At(f.Centre + new Vector2(0, -100)).A);
+
+        f.Run.TapKey(Key.Backspace);
+        Assert.Equal(0f, At(f.Centre + new Vector2(0, 100)).A);
+    }
 }
