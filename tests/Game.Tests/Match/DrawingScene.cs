@@ -18,7 +18,7 @@ internal sealed class DrawingScene : IDisposable
 
     public readonly TemplateContent Content = new();
     public readonly HeadlessRunner Run;
-    public readonly ThinkingJournalUi Ui = new();
+    public readonly FakeMatchUi Ui = new();
     public LineDrawingManager Capture = null!;
     public GestureManager Recognition = null!;
     public GameplayManager Gameplay = null!;
@@ -35,6 +35,10 @@ internal sealed class DrawingScene : IDisposable
         Run.LoadScene(scene => Build(scene, bindPointer));
         Run.Step();
     }
+
+    public int ThinkingStarted => Ui.Count("InitializeThinkingAnim");
+
+    public int ThinkingStopped => Ui.Count("StopThinkingAnim");
 
     /// <summary>Live guesses so far: the recogniser raises its check counter once per guess.</summary>
     public int Guesses => Recognition._strokeId;

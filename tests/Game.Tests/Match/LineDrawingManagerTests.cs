@@ -30,7 +30,7 @@ public class LineDrawingManagerTests
         s.Run.Step();
         Assert.Equal(1, s.Holder.ChildCount);
         Assert.True(s.Capture._isValidTap);
-        Assert.Equal(1, s.Ui.Started);
+        Assert.Equal(1, s.ThinkingStarted);
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class LineDrawingManagerTests
         s.Capture.canDraw = canDraw;
         s.Run.Drag(DoodleShapes.Circle(Centre, 200));
         Assert.Equal(0, s.Holder.ChildCount);
-        Assert.Equal((0, 0, 0), (s.Ui.Started, s.Ui.Stopped, s.Guesses));
+        Assert.Equal((0, 0, 0), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class LineDrawingManagerTests
         var trail = Assert.Single(s.Trails);
         Assert.Equal(4, trail.PositionCount);
         Near(outside, s.OnScreen(trail.GetPosition(3)));
-        Assert.Equal((1, 1, 1), (s.Ui.Started, s.Ui.Stopped, s.Guesses));
+        Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
         Assert.False(s.Capture._isValidTap);
     }
 
@@ -105,7 +105,7 @@ public class LineDrawingManagerTests
         s.Run.MoveMouse(At(60, 0));
         s.Run.Step();
         Assert.False(s.Capture._isValidTap);
-        Assert.Equal(1, s.Ui.Stopped);
+        Assert.Equal(1, s.ThinkingStopped);
         Assert.Equal(0, s.Holder.ChildCount);
     }
 
@@ -122,7 +122,7 @@ public class LineDrawingManagerTests
         s.Run.ReleaseMouse();
         s.Run.Step();
         Assert.Equal(1, Assert.Single(s.Trails).PositionCount);
-        Assert.Equal((1, 1), (s.Ui.Stopped, s.Guesses));
+        Assert.Equal((1, 1), (s.ThinkingStopped, s.Guesses));
     }
 
     [Fact]
