@@ -131,6 +131,19 @@ public sealed class TexturePainter
         StrokePolyline(pts, width, color);
     }
 
+    /// <summary>Clears a disc back to transparent (holes, cut-outs).</summary>
+    public void EraseCircle(Vector2 center, float radius) =>
+        Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, Color.Clear,
+            p => Vector2.Distance(p, center) - radius, erase: true);
+
+    /// <summary>Clears a thick line back to transparent.</summary>
+    public void EraseLine(Vector2 a, Vector2 b, float width)
+    {
+        var half = width * 0.5f;
+        Shape(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half,
+            Color.Clear, p => SegmentDistance(p, a, b) - half, erase: true);
+    }
+
     /// <summary>The painted pixels as a texture (rows flipped to the engine's bottom-first order).</summary>
     public Texture2D ToTexture(string name = "")
     {
@@ -160,7 +173,7 @@ public sealed class TexturePainter
         return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
     }
 
-    private void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<Vector2, float> distance)
+    private void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<Vector2, float> distance, bool erase = false)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(minX - 1));
         var y0 = Math.Max(0, (int)MathF.Floor(minY - 1));
@@ -170,7 +183,9 @@ public sealed class TexturePainter
             for (var px = x0; px <= x1; px++)
             {
                 var cov = Coverage(distance(new Vector2(px + 0.5f, py + 0.5f)));
-                if (cov > 0f) Blend(px, py, color, cov);
+                if (cov <= 0f) continue;
+                if (erase) _pixels[py * Width + px] *= 1f - cov;
+                else Blend(px, py, color, cov);
             }
     }
 

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Tamberlo;
+
+/// <summary>
+/// The game's icons, painted by code at start-up (no image files): each is a sprite of a square
+/// texture drawn at <see cref="Size"/> pixels in a 100-unit design box.
+/// </summary>
+internal sealed class GameIcons
+{
+    public const int Size = 128;
+    private const float K = Size / 100f;
+
+    public GameIcons()
+    {
+        Coin = Paint("coin", PaintCoin);
+        Pencil = Paint("pencil", PaintPencil);
+        Hand = Paint("hand", PaintHand);
+        Gear = Paint("gear", PaintGear);
+        HapticOn = Paint("haptic-on", p => PaintPhone(p, on: true));
+        HapticOff = Paint("haptic-off", p => PaintPhone(p, on: false));
+        Check = Paint("check", PaintCheck);
+        Clock = Paint("clock", PaintClock);
+        Crown = Paint("crown", PaintCrown);
+        Close = Paint("close", PaintClose);
+        Play = Paint("play", PaintPlay);
+        Star = Paint("star", PaintStar);
+        Person = Paint("person", PaintPerson);
+        Circle = Paint("soft-circle", p => p.FillCircle(V(50, 50), 48 * K, Color.White));
+        CoinSheet = new SpriteSheet("coins", new[] { Coin });
+    }
+
+    public Sprite Coin { get; }
+    public Sprite Pencil { get; }
+    public Sprite Hand { get; }
+    public Sprite Gear { get; }
+    public Sprite HapticOn { get; }
+    public Sprite HapticOff { get; }
+    public Sprite Check { get; }
+    public Sprite Clock { get; }
+    public Sprite Crown { get; }
+    public Sprite Close { get; }
+    public Sprite Play { get; }
+    public Sprite Star { get; }
+    public Sprite Person { get; }
+    public Sprite Circle { get; }
+
+    /// <summary>The sheet behind the inline sprite of the earned-coins line (sprite 0 is the coin).</summary>
+    public SpriteSheet CoinSheet { get; }
+
+    private static Vector2 V(float x, float y) => new(x * K, y * K);
+
+    private static Vector2[] Pts(params float[] xy)
+    {
+        var pts = new Vector2[xy.Length / 2];
+        for (var i = 0; i < pts.Length; i++) pts[i] = V(xy[2 * i], xy[2 * i + 1]);
+        return pts;
+    }
+
+    private static Sprite Paint(string name, Action<TexturePainter> paint)
+    {
+        var p = new TexturePainter(Size, Size);
+        paint(p);
+        return Sprite.FromTexture(p.ToTexture(name), name);
+    }
+
+    private static void PaintCoin(TexturePainter p)
+    {
+        p.FillCircle(V(50, 53), 44 * K, Palette.GoldDark);
+        p.FillCircle(V(50, 49), 44 * K, Palette.Gold);
+        p.StrokeCircle(V(50, 49), 33 * K, 5 * K, Palette.GoldDark.WithAlpha(0.55f));
+        p.FillPolygon(StarPoints(50, 49, 20, 9), Color.FromHex("#FFF1B8"));
+        p.FillEllipse(V(36, 30), new Vector2(10 * K, 5 * K), new Color(1, 1, 1, 0.45f));
+    }
+
+    private static void PaintPencil(TexturePainter p)
+    {
+        // A pencil lying from bottom-left to top-right.
+        var body = Pts(22, 88, 12, 78, 66, 24, 76, 34);
+        p.FillPolygon(body, Palette.Gold);
+        p.FillPolygon(Pts(66, 24, 76, 34, 84, 26, 74, 16), Color.FromHex("#F4A7B9"));
+        p.FillPolygon(Pts(64, 22, 78, 36, 81, 33, 67, 19), Color.FromHex("#B0B7C3"));
+        p.FillPolygon(Pts(22, 88, 12, 78, 8, 92), Color.FromHex("#F5D6A7"));
+        p.FillPolygon(Pts(11.5f, 85.5f, 14.5f, 88.5f, 8, 92), Palette.Ink);
+        p.StrokeLine(V(17, 83), V(71, 29), 2 * K, Palette.GoldDark);
+    }
+
+    private static void PaintHand(TexturePainter p)
+    {
+        var skin = Color.FromHex("#FFD6B0");
+        var edge = Color.FromHex("#D9A07A");
+        // Pointing finger up, palm below.
+        p.FillRoundedRect(38 * K, 8 * K, 18 * K, 52 * K, 9 * K, edge);
+        p.FillRoundedRect(40 * K, 10 * K, 14 * K, 50 * K, 7 * K, skin);
+        p.FillRoundedRect(28 * K, 44 * K, 50 * K, 46 * K, 16 * K, edge);
+        p.FillRoundedRect(30 * K, 46 * K, 46 * K, 42 * K, 14 * K, skin);
+        foreach (var x in new[] { 57f, 66f })
+            p.StrokeLine(V(x, 50), V(x, 60), 2 * K, edge);
+        p.FillRoundedRect(18 * K, 54 * K, 18 * K, 12 * K, 6 * K, edge);
+        p.FillRoundedRect(19 * K, 55 * K, 16 * K, 10 * K, 5 * K, skin);
+    }
+
+    private static void PaintGear(TexturePainter p)
+    {
+        var c = Color.White;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var n = new Vector2(-dir.Y, dir.X);
+            var center = V(50, 50);
+            var tip = center + dir * 44 * K;
+            var root = center + dir * 28 * K;
+            p.FillPolygon(new[] { root + n * 9 * K, tip + n * 6 * K, tip - n * 6 * K, root - n * 9 * K }, c);
+        }
+        p.FillCircle(V(50, 50), 32 * K, c);
+        p.EraseCircle(V(50, 50), 13 * K);
+    }
+
+    private static void PaintPhone(TexturePainter p, bool on)
+    {
+        p.FillRoundedRect(32 * K, 12 * K, 36 * K, 76 * K, 8 * K, Color.White);
+        p.FillRoundedRect(37 * K, 20 * K, 26 * K, 56 * K, 3 * K, new Color(1, 1, 1, 0.35f));
+        p.FillCircle(V(50, 82), 3 * K, new Color(1, 1, 1, 0.6f));
+        if (on)
+        {
+            foreach (var s in new[] { -1f, 1f })
+            {
+                var x0 = 50 + s * 28;
+                p.StrokePolyline(Pts(x0, 30, x0 + s * 5, 38, x0, 46, x0 + s * 5, 54, x0, 62, x0 + s * 5, 70), 4 * K, Color.White);
+            }
+        }
+        else
+        {
+            p.EraseLine(V(16, 86), V(84, 14), 13 * K);
+            p.StrokeLine(V(16, 86), V(84, 14), 7 * K, Color.White);
+        }
+    }
+
+    private static void PaintCheck(TexturePainter p) =>
+        p.StrokePolyline(Pts(18, 52, 40, 74, 82, 28), 14 * K, Color.White);
+
+    private static void PaintClock(TexturePainter p)
+    {
+        p.FillCircle(V(50, 50), 46 * K, Color.White);
+        p.StrokeCircle(V(50, 50), 40 * K, 5 * K, new Color(0, 0, 0, 0.15f));
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.StrokeLine(V(50, 50) + d * 31 * K, V(50, 50) + d * 35 * K, 3 * K, new Color(0, 0, 0, 0.25f));
+        }
+    }
+
+    private static void PaintCrown(TexturePainter p)
+    {
+        p.FillPolygon(Pts(12, 78, 8, 30, 32, 50, 50, 18, 68, 50, 92, 30, 88, 78), Palette.Gold);
+        p.FillRoundedRect(12 * K, 72 * K, 76 * K, 14 * K, 4 * K, Palette.GoldDark);
+        foreach (var (x, y) in new[] { (8f, 30f), (50f, 18f), (92f, 30f) }) p.FillCircle(V(x, y), 6 * K, Palette.Gold);
+        p.FillCircle(V(50, 58), 7 * K, Palette.EnemyRed);
+    }
+
+    private static void PaintClose(TexturePainter p)
+    {
+        p.StrokeLine(V(25, 25), V(75, 75), 12 * K, Color.White);
+        p.StrokeLine(V(75, 25), V(25, 75), 12 * K, Color.White);
+    }
+
+    private static void PaintPlay(TexturePainter p) => p.FillPolygon(Pts(30, 18, 84, 50, 30, 82), Color.White);
+
+    private static void PaintStar(TexturePainter p) => p.FillPolygon(StarPoints(50, 52, 46, 20), Color.White);
+
+    private static void PaintPerson(TexturePainter p)
+    {
+        p.FillCircle(V(50, 32), 20 * K, Color.White);
+        p.FillRoundedRect(16 * K, 58 * K, 68 * K, 50 * K, 30 * K, Color.White);
+    }
+
+    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var pts = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? outer : inner;
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            pts[i] = V(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        return pts;
+    }
+}
