@@ -9,10 +9,10 @@ namespace Tamberlo.Engine.Desktop.Demo;
 public sealed class PointerTrail : Component
 {
     public Camera? viewCamera;
-    public float planeZ = -1.5f;
+    public float planeZ = -2.2f;
     public float idleSeconds = 1.5f;
-    public Vector3 loopCentre = new(0, 1.7f, -1.5f);
-    public Vector2 loopSize = new(2.2f, 1.1f);
+    public Vector3 loopCentre = new(0, 1.8f, -2.2f);
+    public Vector2 loopSize = new(1.7f, 0.8f);
 
     private double _lastMove = double.NegativeInfinity;
     private float _loopTime;
