@@ -60,7 +60,7 @@ public sealed class DesktopHost
         }
         catch (Exception ex)
         {
-            ReportCrash(loop.Log, ex, windowOpen);
+            ReportCrash(loop.Log, ex, windowOpen, renderer?.Ui.Fonts.Regular.Font);
             return 1;
         }
         finally
@@ -183,7 +183,7 @@ public sealed class DesktopHost
         screen.RefreshRate = Math.Max(rate, 0);
     }
 
-    private void ReportCrash(EngineLog log, Exception ex, bool windowOpen)
+    private void ReportCrash(EngineLog log, Exception ex, bool windowOpen, Font? font)
     {
         try
         {
@@ -195,21 +195,26 @@ public sealed class DesktopHost
         }
         var message = CrashReport.Describe(ex, log.LogFilePath);
         WriteError(message);
-        if (windowOpen) ShowCrash(message);
+        if (windowOpen) ShowCrash(message, font);
     }
 
-    private void ShowCrash(string message)
+    private void ShowCrash(string message, Font? font)
     {
         try
         {
             var lines = message.Split('\n');
+            // The failure may have struck mid-frame: back to the plain window state first.
+            Raylib.EndShaderMode();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            Rlgl.DisableDepthTest();
             var until = Stopwatch.StartNew();
             Raylib.SetTargetFPS(30);
             while (until.Elapsed < _options.CrashMessageTime && !Raylib.WindowShouldClose())
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(40, 22, 30, 255));
-                CrashText.Draw(lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                CrashText.Draw(lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), font);
                 Raylib.EndDrawing();
                 if (Raylib.GetKeyPressed() != 0) break;
             }

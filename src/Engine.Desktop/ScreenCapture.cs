@@ -8,6 +8,8 @@ internal static unsafe class ScreenCapture
     /// <summary>Call after drawing and before the frame is shown.</summary>
     public static byte[] CapturePng()
     {
+        // Whatever is still waiting in Raylib's batch belongs in the picture too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
