@@ -28,7 +28,12 @@ public class WindowSmokeTests
 
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) >= 8, "The frame is close to one colour.");
+        // The demo's layout: title card at the top, the lit stage in the middle, the panel at the bottom.
+        var title = image.DistinctColours(40, 30, 460, 100);
+        var stage = image.DistinctColours(0, 330, 540, 280);
+        var panel = image.DistinctColours(40, 660, 460, 260);
+        Assert.True(title >= 6 && stage >= 24 && panel >= 6,
+            $"The frame looks blank: {title} colours in the title card, {stage} on the stage, {panel} in the panel.");
     }
 
     [Fact]
