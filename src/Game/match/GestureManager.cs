@@ -1,0 +1,145 @@
+namespace Tamberlo;
+
+/// <summary>
+/// Turns the player's doodle into a word. Each question loads the templates of its word and its
+/// decoys; a check reads every stroke trail under the line holder, projects it to the screen and
+/// classifies the whole drawing as one point cloud. The live guess only shows the result; the
+/// submit also scores it as the player's answer.
+/// </summary>
+public sealed class GestureManager : Component
+{
+    internal Transform _lineHolder = null!;
+    internal TextLabel _outputText = null!;
+    internal TextLabel _questionText = null!;
+
+    internal LevelData? _level;
+    internal List<PointCloud> _trainingSets = null!;
+    internal TextAsset[] _loadedAssets = [];
+    internal List<TrailRenderer> _tempTrailsToCompare = new();
+    internal List<RecognizerPoint> _points = new();
+
+    /// <summary>Raised once per check; every point of one check carries it.</summary>
+    internal int _strokeId;
+
+    internal Camera? _mainCam;
+
+    protected override void OnCreate() => _trainingSets = new List<PointCloud>();
+
+    /// <summary>Per-question set-up: shows the question and loads its training set.</summary>
+    public void InitializeVariables()
+    {
+        _trainingSets.Clear();
+        var registry = GameLevelManager.Instance!;
+        _level = registry._levels[registry.curtLevel];
+        _questionText.Text = _level.answersInLevel[registry.curtStage].levelQuestion;
+        _tempTrailsToCompare = new List<TrailRenderer>();
+        _points = new List<RecognizerPoint>();
+        _mainCam = Loop.Cameras.Main;
+        LoadTrainingData(registry);
+    }
+
+    /// <summary>The word's templates first, then each decoy's, in the order their folders list them.</summary>
+    public void LoadTrainingData(GameLevelManager levelManger)
+    {
+        var question = levelManger._levels[levelManger.curtLevel].answersInLevel[levelManger.curtStage];
+        if (GetDataPath(question.correctAnswers) is { } row)
+        {
+            _trainingSets = new List<PointCloud>();
+            LoadFolder(row.folderPath);
+        }
+        foreach (var decoy in question.incorrectAnswers ?? [])
+            if (GetDataPath(decoy) is { } decoyRow)
+                LoadIncorrectData(decoyRow.folderPath);
+    }
+
+    /// <summary>The first row of the template table for the word, or none (logged).</summary>
+    public DrawingPathHolder? GetDataPath(AvailableDataOptions option)
+    {
+        foreach (var row in GameplayManager.Instance!.dataPathHolder.availableDoodles)
+            if (row.typeIdentifier == option) return row;
+        Log.Error("Can't load doodle with identifier " + option + " as it is not defined in doodle path holder object!");
+        return null;
+    }
+
+    /// <summary>Appends the templates of one decoy folder.</summary>
+    public void LoadIncorrectData(string path) => LoadFolder(path);
+
+    // A text that does not read as a template is left out without a word; the rest still load.
+    private void LoadFolder(string path)
+    {
+        _loadedAssets = [.. Loop.Resources.LoadAllText(path ?? "")];
+        foreach (var asset in _loadedAssets)
+            if (GestureTemplateReader.TryRead(asset.Text, out var cloud))
+                _trainingSets.Add(cloud);
+    }
+
+    /// <summary>Live guess at a stroke's end: shows what the drawing looks like so far.</summary>
+    public void GuessName()
+    {
+        var gameplay = GameplayManager.Instance!;
+        if (!gameplay.gameStarted) return;
+        if (Recognize() is not { } name) return;
+        _outputText.Text = "Is it " + name + "?";
+        if (!GameManager.Instance!.isTutCompleted && name == "circle")
+        {
+            gameplay.uiManager.SetSubmitButton(true);
+            gameplay.uiManager.SetTapTutorial();
+        }
+    }
+
+    /// <summary>Submit: classifies the drawing and scores the guess as the player's answer.</summary>
+    public void CheckGesture()
+    {
+        var gameplay = GameplayManager.Instance!;
+        if (gameplay.levelEnded || LiveLineCount() == 0) return;
+        if (Recognize() is not { } name) return;
+        _outputText.Text = "Is it " + name + "?";
+        gameplay.CheckGestureScore(name, true);
+        QuestionSubmited();
+    }
+
+    public void QuestionSubmited() => Log.Info("QuestionSubmited");
+
+    /// <summary>Removes every stroke of the drawing surface.</summary>
+    public void DestroyLines()
+    {
+        for (var i = _lineHolder.ChildCount - 1; i >= 0; i--)
+            _lineHolder.GetChild(i).SceneObject.Destroy();
+    }
+
+    /// <summary>
+    /// The name of the best template for the drawing, or null when there is nothing to guess: no
+    /// points at all, or points that cannot be normalised while there are templates to compare.
+    /// </summary>
+    private string? Recognize()
+    {
+        _tempTrailsToCompare.Clear();
+        _points.Clear();
+        _strokeId++;
+        for (var i = 0; i < _lineHolder.ChildCount; i++)
+        {
+            var child = _lineHolder.GetChild(i).SceneObject;
+            if (!child.IsDestroyed && child.Get<TrailRenderer>() is { } trail) _tempTrailsToCompare.Add(trail);
+        }
+        var camera = _mainCam ?? Loop.Cameras.Main!;
+        // One stroke id for the whole check: the jump between trails counts as path.
+        foreach (var trail in _tempTrailsToCompare)
+            for (var i = 0; i < trail.PositionCount; i++)
+            {
+                var screen = camera.WorldToScreenPoint(trail.GetPosition(i));
+                _points.Add(new RecognizerPoint(screen.X, -screen.Y, _strokeId));
+            }
+        if (_points.Count == 0) return null;
+        var candidate = new PointCloud("", _points);
+        if (!candidate.IsUsable && _trainingSets.Count > 0) return null;
+        return PointCloudRecognizer.Classify(candidate, _trainingSets).Name;
+    }
+
+    private int LiveLineCount()
+    {
+        var count = 0;
+        for (var i = 0; i < _lineHolder.ChildCount; i++)
+            if (!_lineHolder.GetChild(i).SceneObject.IsDestroyed) count++;
+        return count;
+    }
+}

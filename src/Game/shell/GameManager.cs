@@ -1,0 +1,90 @@
+namespace Tamberlo;
+
+/// <summary>
+/// The shell of the game scene: applies the device settings, uncovers the screen, holds the
+/// tutorial flag and the shell's level index, and reloads the scene behind a transition. The
+/// newest copy is the shared instance.
+/// </summary>
+/// <remarks>
+/// The end-of-level entry points (level complete or failed, opening the win or lose screen with
+/// the coins earned) come with the end screens and the coin wallet.
+/// </remarks>
+public sealed class GameManager : Component
+{
+    public const string KEY_LEVEL_INDEX = "LevelIndex";
+    public const string TutSavedData = "Tutorial";
+
+    public static GameManager? Instance;
+
+    /// <summary>-1: level index from the settings; -99: leave it alone; n: play level n (index n - 1).</summary>
+    internal int _testLevel;
+    internal int _levelIndex;
+    internal int _maxLevels;
+    internal TransitionManager _transitionManager = null!;
+    internal Camera _lineRenderCamera = null!;
+    internal Vector3 _targetGravity = new(0f, -9.81f, 0f);
+    internal bool _levelStarted;
+    internal bool _levelEnded;
+
+    public Camera? mainCam;
+    public float defaultFOV;
+    public bool isTutCompleted;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        isTutCompleted = Settings.GetInt(TutSavedData, 0) != 0;
+        _transitionManager.StopTransition(0.5f, null);
+        GameSettings();
+    }
+
+    // Tweens outlive their scene otherwise; the loader's spinner among them.
+    protected override void OnDestroyed() => Tweens.KillAll();
+
+    /// <summary>Frame rate, taller field of view on tall screens, gravity, and no screen sleep.</summary>
+    public void GameSettings()
+    {
+        Loop.Quality.TargetFrameRate = 60;
+        float height = Screen.Height;
+        float width = Screen.Width;
+        mainCam = Loop.Cameras.Main;
+        if (height / width > 1.9f)
+        {
+            if (mainCam != null) mainCam.FieldOfView += 10f;
+            _lineRenderCamera.FieldOfView += 10f;
+        }
+        defaultFOV = mainCam?.FieldOfView ?? 0f;
+        Loop.Physics.Gravity = _targetGravity;
+        Screen.SleepTimeout = ScreenInfo.NeverSleep;
+    }
+
+    /// <summary>Sets the shell's level index from <see cref="_testLevel"/> and the stored "LevelIndex".</summary>
+    public void InitLevel()
+    {
+        if (_testLevel == -99) return;
+        var stored = Settings.GetInt(KEY_LEVEL_INDEX, 0);
+        _levelIndex = _testLevel == -1 ? stored : _testLevel - 1;
+        if (_levelIndex >= _maxLevels)
+            _levelIndex = Utils.GetRandomNumberWithSeed(Random, _levelIndex + 1121997, 1, _maxLevels + 1);
+    }
+
+    public void StartGame() => _levelStarted = true;
+
+    /// <summary>After a won level moves the level index on and stores it; then reloads the scene.</summary>
+    public void ReloadGame(bool isSuccess)
+    {
+        if (isSuccess)
+        {
+            _levelIndex++;
+            Settings.SetInt(KEY_LEVEL_INDEX, _levelIndex);
+        }
+        ReloadScene();
+    }
+
+    /// <summary>Covers the screen, then loads the scene that is active by then.</summary>
+    public void ReloadScene() =>
+        _transitionManager.StartTransition(0.5f, () => SceneLoader.Instance!.LoadScene(Loop.Scenes.ActiveScene!.BuildIndex));
+
+    /// <summary>The same as <see cref="ReloadScene"/>, for trying the reload by hand.</summary>
+    public void ReloadTest() => ReloadScene();
+}
