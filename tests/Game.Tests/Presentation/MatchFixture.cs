@@ -130,6 +130,9 @@ internal sealed class MatchFixture : IDisposable
         return TimeWhen(() => Gameplay.gameStarted);
     }
 
+    /// <summary>Hides the square guide as the tap tutorial's click would.</summary>
+    public void SquareHidden() => Ui.SetUI(AvailableUIWindows.SquareGuideline, false);
+
     // ---------------------------------------------------------------- answers
 
     /// <summary>Answers the current stage's word for one side.</summary>
@@ -185,7 +188,7 @@ internal sealed class MatchFixture : IDisposable
         var timer = Rect("Timer", hud).Transform;
         var timerImage = timer.SceneObject.Add<Image>();
         var timerText = Label("TimerText", timer);
-        Rect("TimerGlow", timer);
+        ((RectTransform)Rect("TimerGlow", timer).Transform).AnchoredPosition = new Vector2(30, 20);
         var guessArea = Label("GuessArea", hud);
         var output = Label("Output", hud);
         var submit = Rect("Submit", hud).Add<Button>();
