@@ -49,6 +49,12 @@ internal sealed class MatchScene : IDisposable
     /// <summary>The gameplay intro has ended: the stage is live.</summary>
     public void GoLive() => Ui.RaiseGameplayInitialized();
 
+    /// <summary>Moves on to a later stage the way the banners do, one stage at a time.</summary>
+    public void SkipTo(int stage)
+    {
+        while (Registry.curtStage < stage) Gameplay.IncrementQuestionIndex();
+    }
+
     public void StepSeconds(float seconds) => Run.StepSeconds(seconds);
 
     public void Step(int frames = 1) => Run.Step(frames);
