@@ -29,6 +29,7 @@ public sealed partial class GameplayManager
         var step = _timerScaleSpeed;
         if (blink)
         {
+            Tweens.Kill(_timerTrans); // a way back to rest still under way would fight the pulse
             // Each half is one sequence aimed at its widget, so killing the widget's tweens stops the repeat too.
             Tweens.Sequence(_timerImage)
                 .Append(_timerImage.TweenColor(TimerRed, step))
@@ -43,11 +44,9 @@ public sealed partial class GameplayManager
         Tweens.Kill(_timerImage);
         Tweens.Kill(_timerTrans);
         _timerImage.TweenColor(TimerBlack, step);
-        if (_shrankOnce)
-        {
-            _shrankOnce = false;
-            _timerTrans.TweenScale(1f, step);
-        }
+        // The flag clears once the widget is back at rest: a second stop in the same frame (the
+        // stage set-up right after a reset) kills the way back, and must start it again.
+        if (_shrankOnce) _timerTrans.TweenScale(1f, step).OnComplete(() => _shrankOnce = false);
     }
 
     public void ResetTimerVisual()
