@@ -53,8 +53,16 @@ public sealed partial class UI_Manager
         _onboardingContinue.SetActive(true);
     }
 
-    /// <summary>Bound to the onboarding popup's control: the popup closes and play begins.</summary>
-    public void HidePopup() => StartRoutine(FadeOnBoardingPopup());
+    private bool _popupClosing;
+
+    /// <summary>Bound to the onboarding popup's control: the popup closes and play begins, once.</summary>
+    public void HidePopup()
+    {
+        // A second tap while the popup fades would start the intro twice.
+        if (_popupClosing) return;
+        _popupClosing = true;
+        StartRoutine(FadeOnBoardingPopup());
+    }
 
     public IEnumerator FadeOnBoardingPopup()
     {

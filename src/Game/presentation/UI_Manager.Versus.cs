@@ -30,6 +30,8 @@ public sealed partial class UI_Manager
     /// <summary>Not reset, so the countdown runs once per scene load.</summary>
     internal int _versusCounter = 3;
 
+    private bool _matchmakingStarted;
+
     private void Cover(Action onCovered) => _fadeManager.PlayAnimation(FadeAnimationTypes.FadeIn, onCovered, 0f);
 
     private void Uncover(Action? onUncovered) => _fadeManager.PlayAnimation(FadeAnimationTypes.FadeOut, onUncovered, UncoverDelay);
@@ -37,6 +39,9 @@ public sealed partial class UI_Manager
     /// <summary>The matchmaking wait, then the versus intro after one to three seconds.</summary>
     public void InitMatchmaking()
     {
+        // A second press of play before the menu is covered would run a second versus intro.
+        if (_matchmakingStarted) return;
+        _matchmakingStarted = true;
         levelMang.showMenu = false;
         Cover(() =>
         {

@@ -23,6 +23,8 @@ public class TutorialTests
 
         f.Ui.HidePopup();
         var closed = f.Now;
+        f.Step();
+        f.Ui.HidePopup();
         Timing.At(0.5f, f.TimeWhen(() => !popup.ActiveSelf) - closed, "popup closed");
         Assert.Equal(0f, group.Alpha);
         // The intro starts a second after the tap; the submit button waits for the circle.
@@ -31,6 +33,8 @@ public class TutorialTests
         Assert.False(f.Ui._submitBttn.Interactable);
         Timing.At(5f, f.TimeWhen(() => f.Visible(HandCircular)) - closed, "circle hint");
         Timing.At(7f, f.TimeWhen(() => f.Gameplay.gameStarted) - closed, "live");
+        // A second tap while the popup faded started nothing more: the timer keeps one child moved out.
+        Assert.Equal(1, f.Ui._timerTrans.ChildCount);
 
         // The tutorial's timer stands still.
         var timer = f.Gameplay._timerValue;

@@ -99,4 +99,22 @@ public class UiFlowTests
         f.StepFor(0.2f + F + 0.05f);
         Assert.Equal(0f, f.Fade._fadeImage.Color.A);
     }
+
+    [Fact]
+    public void A_second_press_of_play_starts_no_second_matchmaking()
+    {
+        using var f = new MatchFixture();
+        f.Step();
+        var versusFinished = 0;
+        f.Ui.OnVersusFinished += () => versusFinished++;
+
+        f.Ui._playButton.OnClick.Invoke();
+        f.Step(2);
+        f.Ui._playButton.OnClick.Invoke();
+        f.TimeWhen(() => f.Gameplay.gameStarted);
+        f.StepFor(8f);
+
+        Assert.Equal(1, versusFinished);
+        Assert.Equal(1, f.Played.Count(p => p == HapticPreset.Success));
+    }
 }
