@@ -1,9 +1,8 @@
 namespace Tamberlo.Game.Tests.Presentation;
 
 /// <summary>
-/// A crowd on an empty stage: spectator templates built as rigged figures with an animator, a
-/// navigation agent and a controller, two gathering points and a container for those who left.
-/// The crowd seats itself on the first stepped frame.
+/// A crowd on an empty stage: two kinds of spectator from the spectator builder, two gathering
+/// points and a container for those who left. The crowd seats itself on the first stepped frame.
 /// </summary>
 internal sealed class CrowdFixture : IDisposable
 {
@@ -48,20 +47,9 @@ internal sealed class CrowdFixture : IDisposable
 
     private AudienceDataHolder Kind(string name, float scale)
     {
-        var template = F.Loop.CreateTemplate(name);
         var look = new FigureLook(name, false, FigureLook.SkinTones[0], FigureLook.HairColors[0],
             FigureLook.ShirtColors[0], FigureLook.TrouserColors[0], Palette.Ink);
-        new FigureBuilder(F.Loop, new MaterialCache()).Build(look, template.Transform, withAnimator: false);
-        template.Add<Animator>(a => a.AddState("Idle"));
-        template.Add<FigureRig>();
-        template.Add<NavigationAgent>();
-        template.Add<AudienceController>(c =>
-        {
-            c._numOfIdleAnimation = 3;
-            c._maxIdleTime = 0.5f;
-            c._maxWalkTime = 1f;
-        });
-        return new AudienceDataHolder { audiencePrefab = template, audienceRotOffset = new Vector3(0, 180, 0), audienceScale = scale };
+        return new SpectatorBuilder(F.Loop, new MaterialCache()).Build(look, scale, new Vector3(0, 180, 0), 0.5f, 1f);
     }
 
     public void Dispose() => F.Dispose();
