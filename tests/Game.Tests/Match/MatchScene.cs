@@ -28,7 +28,7 @@ internal sealed class MatchScene : IDisposable
     public FakeAudience Audience { get; private set; } = null!;
     public FakeDrawingCapture Drawing { get; private set; } = null!;
     public GameManager Shell { get; private set; } = null!;
-    public GameLevelManager Registry => GameLevelManager.Instance!;
+    public GameLevelManager Registry { get; private set; } = null!;
     public GameplayManager Gameplay { get; private set; } = null!;
     public GestureManager Gestures { get; private set; } = null!;
     public EnemySpawnManager Spawner { get; private set; } = null!;
@@ -85,7 +85,7 @@ internal sealed class MatchScene : IDisposable
             g._lineRenderCamera = lineCamera;
         });
 
-        scene.Create("Registry").Add<GameLevelManager>(r => r._levels = Levels);
+        Registry = scene.Create("Registry").Add<GameLevelManager>(r => r._levels = Levels);
         var doodles = scene.Create("Doodles").Add<DataPathHolder>(d =>
         {
             foreach (var word in Enum.GetValues<AvailableDataOptions>())
