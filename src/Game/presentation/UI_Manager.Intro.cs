@@ -4,7 +4,7 @@ namespace Tamberlo;
 
 // The gameplay intro that presents the question and brings in the draw area and the timer, and
 // the first-play tutorial: the onboarding popup and the square guide.
-public sealed partial class UI_Manager
+public partial class UI_Manager
 {
     internal RectTransform _questionHolderRect = null!;
     internal Vector3 _questionFocusPos;
@@ -35,7 +35,7 @@ public sealed partial class UI_Manager
                     _timerTrans.TweenScale(1f, _timerScaleTime).OnComplete(() =>
                     {
                         if (_timerTrans.ChildCount > 1) _timerTrans.GetChild(1).SetParent(_timerTrans.Parent, keepWorldPose: true);
-                        OnGameplayInitialized?.Invoke();
+                        RaiseGameplayInitialized();
                     }))));
     }
 

@@ -5,7 +5,7 @@ namespace Tamberlo;
 
 // The score board that ends a level: cells per stage, the count-up of the totals, the winner
 // banner, and the win or lose window.
-public sealed partial class UI_Manager
+public partial class UI_Manager
 {
     /// <summary>Cells of each side: index 0 to 2 the stages, index 3 the total.</summary>
     internal TextLabel[] _playerScoreTxts = Array.Empty<TextLabel>();
@@ -29,7 +29,7 @@ public sealed partial class UI_Manager
     internal bool playerWon;
 
     /// <summary>The score board replaces every other window and counts the totals up.</summary>
-    public void InitializeScoreUI()
+    public virtual void InitializeScoreUI()
     {
         StopThinkingAnim();
         DisableAllUI();
@@ -89,7 +89,7 @@ public sealed partial class UI_Manager
     }
 
     /// <summary>Opens the win or the lose window over the score board, with a haptic.</summary>
-    public void CheckWinner()
+    public virtual void CheckWinner()
     {
         SetUI(playerWon ? AvailableUIWindows.LevelWinScreenUI : AvailableUIWindows.LevelLoseScreenUI, true);
         _gameplay.PlayHaptics(playerWon ? HapticPreset.Success : HapticPreset.Failure);

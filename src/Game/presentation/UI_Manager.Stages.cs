@@ -5,7 +5,7 @@ namespace Tamberlo;
 
 // What happens on the HUD while a stage runs and between stages: the think dots, the guess
 // labels, the next-question banner and the stage-end board.
-public sealed partial class UI_Manager
+public partial class UI_Manager
 {
     internal float _thinkAnimChangeTime = 1f;
 
@@ -40,7 +40,7 @@ public sealed partial class UI_Manager
 
     // ---------------------------------------------------------------- think dots
 
-    public void InitializeThinkingAnim()
+    public virtual void InitializeThinkingAnim()
     {
         // A chain already running would lose its handle and never stop.
         StopThinkingAnim();
@@ -57,7 +57,7 @@ public sealed partial class UI_Manager
     }
 
     /// <summary>Stops the dots where they are.</summary>
-    public void StopThinkingAnim()
+    public virtual void StopThinkingAnim()
     {
         if (_thinkRoutine == null) return;
         StopRoutine(_thinkRoutine);
@@ -98,7 +98,7 @@ public sealed partial class UI_Manager
     // ---------------------------------------------------------------- next-question banner
 
     /// <summary>The "Next Question" or "Time Out" banner with the coming question; play resumes when it has left.</summary>
-    public void ShowNextQuestionPopup(bool isTimeout)
+    public virtual void ShowNextQuestionPopup(bool isTimeout)
     {
         StartRoutine(NextQuestionRoutine(isTimeout));
         DisableGuessLabel();

@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Tamberlo;
 
 // Matchmaking and the versus intro: each window swap happens behind a cover and an uncover.
-public sealed partial class UI_Manager
+public partial class UI_Manager
 {
     private const float UncoverDelay = 0.2f;
 

@@ -5,9 +5,10 @@ namespace Tamberlo;
 /// <summary>
 /// Owns the screens of a match: the window registry, the HUD of a question, the settings panel
 /// with the haptics switch, the score board and the timed screen sequences between them. Created
-/// after the level registry and the gameplay controller, whose shared instances it takes.
+/// after the level registry and the gameplay controller, whose shared instances it takes. The
+/// operations the match calls are virtual, so the match can be run against a stand-in UI.
 /// </summary>
-public sealed partial class UI_Manager : Component, IMatchUi
+public partial class UI_Manager : Component, IMatchUi
 {
     private static readonly Color HapticsOnColor = new(0, 1, 0, 1);
     private static readonly Color HapticsOffColor = new(1, 0, 0, 1);
@@ -62,6 +63,9 @@ public sealed partial class UI_Manager : Component, IMatchUi
 
     public Button SubmitButton => _submitBttn;
 
+    /// <summary>The gameplay intro has ended: the stage is live.</summary>
+    protected void RaiseGameplayInitialized() => OnGameplayInitialized?.Invoke();
+
     private static bool TutCompleted => GameManager.Instance!.isTutCompleted;
 
     protected override void OnCreate()
@@ -114,7 +118,7 @@ public sealed partial class UI_Manager : Component, IMatchUi
     }
 
     /// <summary>The first screen: the menu on a first start, matchmaking for a new level, else the versus intro.</summary>
-    public void SetUIScreens()
+    public virtual void SetUIScreens()
     {
         DisableAllUI();
         if (levelMang.showMenu) SetUI(AvailableUIWindows.Menu, true);
@@ -147,10 +151,10 @@ public sealed partial class UI_Manager : Component, IMatchUi
 
     // ---------------------------------------------------------------- submit button and tap tutorial
 
-    public void SetSubmitButton(bool state) => _submitBttn.Interactable = state;
+    public virtual void SetSubmitButton(bool state) => _submitBttn.Interactable = state;
 
     /// <summary>The circle hint gives way to the tap hint; every call adds one more click listener.</summary>
-    public void SetTapTutorial()
+    public virtual void SetTapTutorial()
     {
         SetUI(AvailableUIWindows.HandCircular, false);
         SetUI(AvailableUIWindows.TapTut, true);
@@ -169,7 +173,7 @@ public sealed partial class UI_Manager : Component, IMatchUi
 
     // ---------------------------------------------------------------- score sliders
 
-    public void UpdateScoreSliders(float _value, bool _isEnemy, float animationSpeed)
+    public virtual void UpdateScoreSliders(float _value, bool _isEnemy, float animationSpeed)
     {
         var slider = _isEnemy ? _enemyScoreSlider : _playerScoreSlider;
         var text = _isEnemy ? _enemyScoreText : _playerScoreText;
