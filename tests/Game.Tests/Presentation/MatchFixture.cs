@@ -4,8 +4,8 @@ namespace Tamberlo.Game.Tests.Presentation;
 /// A small game scene for the UI manager: the shell, the level registry, a real gameplay
 /// controller with its displays and timer, the fade overlay, every window of the registry (the
 /// banner on the first object of the next-question popup, a canvas group on the onboarding
-/// popup's), the HUD, the score board, the versus popup and an empty crowd with the points table
-/// (10, 20, 30). The opponent's logic sits on an inactive object, so it never answers; tests answer
+/// popup's), the HUD, the score board, the versus popup and a crowd (empty unless asked for) with
+/// the points table (10, 20, 30) and supporters (2, 3, 4). The opponent's logic sits on an inactive object, so it never answers; tests answer
 /// for both sides through the scoring entry. The layout is registered at build index 0, so a reload
 /// rebuilds it while the registry survives. Frames are 0.05 s; the fade takes <see cref="FadeTime"/>.
 /// </summary>
@@ -15,12 +15,14 @@ internal sealed class MatchFixture : IDisposable
 
     private readonly Action<UI_Manager>? _configureUi;
     private readonly Action<GameplayManager>? _configureGameplay;
+    private readonly int _spectators;
     private readonly List<(string What, float At)> _changes = new();
     private Dictionary<AvailableUIWindows, bool> _lastVisible = new();
 
     public MatchFixture(bool tutorialDone = true, Action<UI_Manager>? configureUi = null,
-        Action<GameplayManager>? configureGameplay = null, int seed = 7)
+        Action<GameplayManager>? configureGameplay = null, int seed = 7, int spectators = 0)
     {
+        _spectators = spectators;
         _configureUi = configureUi;
         _configureGameplay = configureGameplay;
         Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = seed }) { FrameDelta = 0.05f };
@@ -39,6 +41,9 @@ internal sealed class MatchFixture : IDisposable
     public UI_Manager Ui { get; private set; } = null!;
     public FadeManager Fade { get; private set; } = null!;
     public AnimatedBannerManager NextBanner { get; private set; } = null!;
+    public AudienceSpawnManager Crowd { get; private set; } = null!;
+    public Transform PointA { get; private set; } = null!;
+    public Transform PointB { get; private set; } = null!;
     public Dictionary<AvailableUIWindows, SceneObject> Windows { get; private set; } = new();
 
     public bool Visible(AvailableUIWindows w) => Windows[w].ActiveSelf;
@@ -281,12 +286,27 @@ internal sealed class MatchFixture : IDisposable
             s._vsParent = scene.Create("VersusStage").Transform;
             s._enemyAIController = ai;
         });
-        var crowd = scene.Create("Crowd").Add<AudienceSpawnManager>(a =>
+        var look = new FigureLook("Fan", false, FigureLook.SkinTones[1], FigureLook.HairColors[1],
+            FigureLook.ShirtColors[1], FigureLook.TrouserColors[1], Palette.Ink);
+        var fan = new SpectatorBuilder(loop, new MaterialCache()).Build(look, 1f, Vector3.Zero, 2f, 1f);
+        PointA = scene.Create("PlayerSide").Transform;
+        PointA.Position = new Vector3(-8, 0, 0);
+        PointB = scene.Create("OpponentSide").Transform;
+        PointB.Position = new Vector3(8, 0, 0);
+        var left = scene.Create("LeftSeats").Transform;
+        Crowd = scene.Create("Crowd").Add<AudienceSpawnManager>(a =>
         {
-            a._audienceCount = 0;
-            a._audienceRatioList = [0, 0, 0];
+            a._availableAudience = [fan];
+            a._audienceCount = _spectators;
+            a._columnDistanceOffset = new Vector3(1, 0, 0);
+            a._rowDistanchOffset = new Vector3(0, 0, 1);
+            a._pointA = PointA;
+            a._pointB = PointB;
+            a._unActiveContainer = left;
+            a._audienceRatioList = [2, 3, 4];
             a._scoreRatioList = [10, 20, 30];
         });
+        var crowd = Crowd;
         var display = new Material("Display");
         Gameplay = scene.Create("Gameplay").Add<GameplayManager>(g =>
         {

@@ -117,4 +117,21 @@ public class UiFlowTests
         Assert.Equal(1, versusFinished);
         Assert.Equal(1, f.Played.Count(p => p == HapticPreset.Success));
     }
+
+    [Fact]
+    public void Correct_answers_score_the_crowd_points_and_send_its_supporters_to_the_side_that_answered()
+    {
+        using var f = new MatchFixture(spectators: 20);
+        f.ToLiveStage();
+        Assert.Equal(20, f.Crowd._audienceTranseformInLevel.Count);
+
+        f.AnswerCorrectly(isPlayer: false);
+        f.StepFor(1.1f);
+
+        var walkers = f.Crowd._audienceTranseformInLevel.Where(s => !s.isAvailable).ToList();
+        Assert.Equal(2, walkers.Count);
+        Assert.All(walkers, w => Assert.Equal(f.PointB.Position, w._agent.Destination));
+        Assert.Equal("10", f.Ui._enemyScoreText.Text);
+        Assert.Equal([new ScoreDataHolder(10, 0, OpponentTypes.Enemy)], f.Registry.Scores);
+    }
 }
