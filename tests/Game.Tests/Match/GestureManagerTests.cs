@@ -210,4 +210,24 @@ public class GestureManagerTests
         match.Step();
         Assert.Equal(0, match.LineHolder.ChildCount);
     }
+
+    [Fact]
+    public void With_the_shipped_content_a_drawn_circle_wins_the_first_question()
+    {
+        var log = new EngineLog(writeToConsole: false);
+        var content = GameContent.Load(new Resources(Content.ContentFolder.Path, log), log);
+        using var match = new MatchScene(m => content.Apply(m.Registry, m.Opponent, m.Spawner, m.Gameplay.dataPathHolder),
+            levels: [], contentRoot: Content.ContentFolder.Path);
+        Assert.Equal(content.Levels.Length, match.Registry._levels.Length);
+        Assert.Contains(match.Registry.curtEnemyName, content.MaleNames.Concat(content.FemaleNames));
+        Assert.True(match.Gestures._trainingSets.Count >= 3 * 10);
+
+        match.GoLive();
+        Stroke(match, WorldCircle());
+        match.Gestures.GuessName();
+        Assert.Equal("Is it circle?", match.Gestures._outputText.Text);
+        match.Gestures.CheckGesture();
+        Assert.Equal(10, match.Score(0, OpponentTypes.Player));
+        Assert.DoesNotContain(match.Loop.Log.Captured, e => e.Level != LogLevel.Info);
+    }
 }

@@ -47,6 +47,20 @@ public sealed class GameContent
         return new GameContent([.. levels], tiers, male, female, doodles);
     }
 
+    /// <summary>Hands the data to the scene's components, as the editor would have set them.</summary>
+    public void Apply(GameLevelManager registry, EnemyAIController opponent, EnemySpawnManager spawner, DataPathHolder table)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(opponent);
+        ArgumentNullException.ThrowIfNull(spawner);
+        ArgumentNullException.ThrowIfNull(table);
+        registry._levels = Levels;
+        opponent._enemyBehaviours = Tiers;
+        spawner.enemyMaleNames = MaleNames;
+        spawner.enemyFemaleNames = FemaleNames;
+        table.availableDoodles = [.. Doodles];
+    }
+
     /// <summary>Two plain levels of simple shapes, for when the level file cannot be used.</summary>
     internal static List<LevelData> BuiltInLevels()
     {
