@@ -78,7 +78,7 @@ public sealed class SceneLoader : Component
         }
     }
 
-    private void ShowProgress(float progress)
+    internal void ShowProgress(float progress)
     {
         _progressBar.FillAmount = progress;
         _progressText.Text = "Loading " + ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";

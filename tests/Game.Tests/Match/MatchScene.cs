@@ -28,7 +28,7 @@ internal sealed class MatchScene : IDisposable
     public FakeAudience Audience { get; private set; } = null!;
     public FakeDrawingCapture Drawing { get; private set; } = null!;
     public GameManager Shell { get; private set; } = null!;
-    public GameLevelManager Registry => GameLevelManager.Instance!;
+    public GameLevelManager Registry { get; private set; } = null!;
     public GameplayManager Gameplay { get; private set; } = null!;
     public GestureManager Gestures { get; private set; } = null!;
     public EnemySpawnManager Spawner { get; private set; } = null!;
@@ -48,6 +48,12 @@ internal sealed class MatchScene : IDisposable
 
     /// <summary>The gameplay intro has ended: the stage is live.</summary>
     public void GoLive() => Ui.RaiseGameplayInitialized();
+
+    /// <summary>Moves on to a later stage the way the banners do, one stage at a time.</summary>
+    public void SkipTo(int stage)
+    {
+        while (Registry.curtStage < stage) Gameplay.IncrementQuestionIndex();
+    }
 
     public void StepSeconds(float seconds) => Run.StepSeconds(seconds);
 
@@ -79,7 +85,7 @@ internal sealed class MatchScene : IDisposable
             g._lineRenderCamera = lineCamera;
         });
 
-        scene.Create("Registry").Add<GameLevelManager>(r => r._levels = Levels);
+        Registry = scene.Create("Registry").Add<GameLevelManager>(r => r._levels = Levels);
         var doodles = scene.Create("Doodles").Add<DataPathHolder>(d =>
         {
             foreach (var word in Enum.GetValues<AvailableDataOptions>())

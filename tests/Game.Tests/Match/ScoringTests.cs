@@ -6,8 +6,7 @@ public class ScoringTests
     private static MatchScene AtHotDogStage()
     {
         var match = new MatchScene();
-        match.Registry.curtStage = 1;
-        match.Gameplay.UpdateQuestion();
+        match.SkipTo(1);
         match.GoLive();
         return match;
     }

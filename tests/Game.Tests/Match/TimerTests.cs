@@ -128,8 +128,7 @@ public class TimerTests
     public void Time_up_in_stage_2_ends_the_level_at_once_without_a_banner()
     {
         using var match = new MatchScene();
-        match.Registry.curtStage = 2;
-        match.Gameplay.UpdateQuestion();
+        match.SkipTo(2);
         match.Gameplay._timerValue = 0.5f;
         match.GoLive();
         match.StepSeconds(0.6f);
