@@ -99,10 +99,11 @@ public sealed class DesktopHost
         clock.Restart();
         var previous = clock.Elapsed;
         var minimized = false;
+        var focused = true;
         while (!Raylib.WindowShouldClose())
         {
             _pacing.Apply(loop.Quality);
-            TrackWindow(loop, ref minimized);
+            TrackWindow(loop, ref minimized, ref focused);
             _feed.Poll(_source, loop.Input, loop.Screen.Height);
 
             var now = clock.Elapsed;
@@ -164,9 +165,13 @@ public sealed class DesktopHost
         }
     }
 
-    private static void TrackWindow(EngineLoop loop, ref bool minimized)
+    private void TrackWindow(EngineLoop loop, ref bool minimized, ref bool focused)
     {
         if (Raylib.IsWindowResized()) UpdateScreen(loop.Screen);
+        // Releases that happen in another window never reach this one; let go of everything.
+        var nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused) _feed.ReleaseAll(loop.Input);
+        focused = nowFocused;
         var nowMinimized = Raylib.IsWindowMinimized();
         if (nowMinimized == minimized) return;
         minimized = nowMinimized;
