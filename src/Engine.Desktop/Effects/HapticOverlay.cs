@@ -9,7 +9,7 @@ internal static class HapticOverlay
     {
         if (strength <= 0f) return;
         var band = (int)(MathF.Min(width, height) * 0.07f);
-        var edge = RaylibColors.From(colour, 0.45f * strength);
+        var edge = RaylibColors.From(colour, 0.35f * strength);
         var none = RaylibColors.From(colour, 0f);
         Raylib.DrawRectangleGradientV(0, 0, width, band, edge, none);
         Raylib.DrawRectangleGradientV(0, height - band, width, band, none, edge);
