@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Tamberlo.RecognizerBench;
@@ -19,8 +20,14 @@ internal sealed class BenchData
     public required List<BenchGesture> Templates { get; init; }
     public required List<BenchGesture> Candidates { get; init; }
 
-    /// <summary>The template files (four words of twenty), for timing how long loading takes; empty without the sample.</summary>
+    /// <summary>The template files (four words of twenty), for timing how long loading takes.</summary>
     public required List<string> TemplateFiles { get; init; }
+
+    /// <summary>Where synthetic templates were saved; removed when the benchmark ends.</summary>
+    public string? TemporaryFolder { get; init; }
+
+    /// <summary>Loading the template files once, before anything else ran: includes compiling the code.</summary>
+    public double FirstLoadMs { get; init; } = double.NaN;
 
     public static BenchData Load()
     {
@@ -50,32 +57,34 @@ internal sealed class BenchData
     private static BenchData FromSample(string dir)
     {
         var files = Directory.GetFiles(dir, "*.xml", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
-        var gestures = new List<(string File, BenchGesture Gesture)>();
+
+        // Files are named <subject>-<device>-<speed>-<type>-<nn>.xml; the first twenty of each
+        // word are its templates. Chosen by name so the first load below runs on cold code.
+        var templateFiles = Words
+            .SelectMany(word => files.Where(f => Path.GetFileName(f).EndsWith($"-{word}-{Path.GetFileName(f)[^6..]}", StringComparison.Ordinal)).Take(TemplatesPerWord))
+            .ToList();
+        var start = Stopwatch.GetTimestamp();
+        foreach (var file in templateFiles)
+        {
+            if (!GestureTemplateReader.TryRead(File.ReadAllText(file), out var cloud) || !cloud.IsUsable)
+                throw new InvalidDataException($"{file}: not a usable template");
+        }
+        var firstLoadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        var gestures = new Dictionary<string, BenchGesture>();
         foreach (var file in files)
         {
             if (!GestureTemplateReader.TryReadRaw(File.ReadAllText(file), out var name, out var points))
                 throw new InvalidDataException($"{file}: not a readable template");
-            gestures.Add((file, new BenchGesture(name, points)));
+            gestures.Add(file, new BenchGesture(name, points));
         }
-
-        var templateFiles = new List<string>();
-        var templates = new List<BenchGesture>();
-        foreach (var word in Words)
-        {
-            var name = GestureTemplateReader.NameFromAttribute(word);
-            foreach (var (file, gesture) in gestures.Where(g => g.Gesture.Name == name).Take(TemplatesPerWord))
-            {
-                templateFiles.Add(file);
-                templates.Add(gesture);
-            }
-        }
-        var others = gestures.Where(g => !templateFiles.Contains(g.File)).Select(g => g.Gesture).ToList();
         return new BenchData
         {
-            Source = $"{files.Count} recorded gestures in {dir}",
-            Templates = templates,
-            Candidates = Perturbed(others),
+            Source = $"{files.Count} recorded gestures in {dir}; templates: 20 each of {string.Join(", ", Words)}",
+            Templates = [.. templateFiles.Select(f => gestures[f])],
+            Candidates = Perturbed([.. files.Except(templateFiles).Select(f => gestures[f])]),
             TemplateFiles = templateFiles,
+            FirstLoadMs = firstLoadMs,
         };
     }
 
@@ -101,7 +110,28 @@ internal sealed class BenchData
             var (name, at) = shapes[k % shapes.Length];
             drafts.Add(Drawn(name, at, random));
         }
-        return new BenchData { Source = "synthetic shapes (sample folder not found)", Templates = templates, Candidates = Perturbed(drafts), TemplateFiles = [] };
+
+        // Saved the way the recording tool saves them, one folder a word, so loading can be timed.
+        var folder = Directory.CreateTempSubdirectory("tamberlo-bench-");
+        var files = new List<string>();
+        foreach (var group in templates.GroupBy(t => t.Name))
+        {
+            var wordFolder = folder.CreateSubdirectory(group.Key).FullName;
+            foreach (var (template, count) in group.Select((t, i) => (t, i)))
+            {
+                var path = Path.Combine(wordFolder, $"{template.Name}-{count}.xml");
+                GestureTemplateWriter.WriteFile(path, template.Name, template.Points);
+                files.Add(path);
+            }
+        }
+        return new BenchData
+        {
+            Source = $"synthetic shapes (sample folder not found), saved under {folder.FullName}",
+            Templates = templates,
+            Candidates = Perturbed(drafts),
+            TemplateFiles = files,
+            TemporaryFolder = folder.FullName,
+        };
     }
 
     private static Vector2 Square(float u)

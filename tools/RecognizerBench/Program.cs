@@ -10,7 +10,11 @@ var data = BenchData.Load();
 Console.WriteLine($"source: {data.Source}");
 Console.WriteLine($"templates: {data.Templates.Count}, candidates: {data.Candidates.Count}, vector path: {System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
 
-var loadMs = data.TemplateFiles.Count > 0 ? TimeLoading(data.TemplateFiles) : double.NaN;
+var loadMs = TimeLoading(data.TemplateFiles);
+if (!double.IsNaN(data.FirstLoadMs))
+    Console.WriteLine($"first load of the template files, cold (includes compiling the reader): {data.FirstLoadMs:F3} ms");
+if (data.TemporaryFolder is not null)
+    Directory.Delete(data.TemporaryFolder, recursive: true);
 
 var templates = data.Templates.Select(g => new PointCloud(g.Name, g.Points)).ToList();
 var candidates = data.Candidates.Select(g => new PointCloud("", g.Points)).ToList();
@@ -68,12 +72,32 @@ var baselineUs = Median(plainTimes);
 var oursUs = Median(oursTimes);
 Console.WriteLine($"plain: median {baselineUs:F2} us, mean {plainTimes.Average():F2} us");
 Console.WriteLine($"ours:  median {oursUs:F2} us, mean {oursTimes.Average():F2} us, p99 {Percentile(oursTimes, 0.99):F2} us");
+// In the game the doodle is mostly of a word the training set holds; report both kinds apart.
+var trained = data.Templates.Select(t => t.Name).ToHashSet();
+var known = Enumerable.Range(0, candidates.Count).Where(k => trained.Contains(data.Candidates[k].Name)).ToArray();
+var unknown = Enumerable.Range(0, candidates.Count).Where(k => !trained.Contains(data.Candidates[k].Name)).ToArray();
+foreach (var (label, ks) in new[] { ("of a trained word", known), ("of another word", unknown) })
+{
+    if (ks.Length > 0)
+        Console.WriteLine($"candidates {label} ({ks.Length}): plain median {Median([.. ks.Select(k => plainTimes[k])]):F2} us, ours median {Median([.. ks.Select(k => oursTimes[k])]):F2} us");
+}
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"baseline_us={baselineUs:F3} ours_us={oursUs:F3} speedup={baselineUs / oursUs:F2} identical={(identical ? "true" : "false")} load_ms={loadMs:F3}"));
 
 // Reading the files' text and building their clouds, as a stage set-up does.
 static double TimeLoading(List<string> files)
+{
+    var texts = files.Select(File.ReadAllText).ToList();
+    var readOnly = Rounds(() => files.Sum(file => File.ReadAllText(file).Length));
+    var parseOnly = Rounds(() => texts.Count(text => GestureTemplateReader.TryRead(text, out var cloud) && cloud.IsUsable));
+    var both = Rounds(() => files.Count(file => GestureTemplateReader.TryRead(File.ReadAllText(file), out var cloud) && cloud.IsUsable));
+    Console.WriteLine($"loading {files.Count} template files, warm medians: reading {readOnly:F3} ms, reading and building clouds {both:F3} ms (of which building alone {parseOnly:F3} ms)");
+    return both;
+}
+
+// Median of warm rounds: the first rounds only bring the code up to its optimised form.
+static double Rounds(Func<int> load)
 {
     var times = new List<double>();
     for (var round = 0; round < 120; round++)
@@ -87,16 +111,10 @@ static double TimeLoading(List<string> files)
             GC.WaitForPendingFinalizers();
         }
         var start = Stopwatch.GetTimestamp();
-        foreach (var file in files)
-        {
-            if (!GestureTemplateReader.TryRead(File.ReadAllText(file), out var cloud) || !cloud.IsUsable)
-                throw new InvalidDataException($"{file}: did not load");
-        }
+        load();
         times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
-    var warm = times.Skip(80).ToArray();
-    Console.WriteLine($"loading {files.Count} template files: first {times[0]:F3} ms, warm median {Median(warm):F3} ms, warm min {warm.Min():F3} ms");
-    return Median(warm);
+    return Median([.. times.Skip(80)]);
 }
 
 static bool SamePoints(RecognizerPoint[] a, RecognizerPoint[] b) =>

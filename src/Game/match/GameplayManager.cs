@@ -27,9 +27,9 @@ public sealed partial class GameplayManager : Component
     // References, editor-set.
     internal IDrawingCapture _lineDrawingManager = null!;
     public GestureManager gestureManager = null!;
-    public IMatchUi uiManager = null!;
+    public UI_Manager uiManager = null!;
     public AnimatedBannerManager animatedBanner = null!;
-    public IAudience audienceSpawner = null!;
+    public AudienceSpawnManager audienceSpawner = null!;
     public EnemySpawnManager enemySpawner = null!;
     public FadeManager fadeManager = null!;
     public DataPathHolder dataPathHolder = null!;

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>
+/// Runs an <see cref="EngineLoop"/> in a Raylib window. Each frame: apply the frame pacing, track
+/// the window's size, feed the mouse and keyboard, <c>loop.Step(dt)</c> with the real time since
+/// the previous step, then draw. The run ends when the window is closed, the game asks to quit
+/// or the frame limit is reached. <c>Step</c> knows nothing of the window; this type is the only
+/// place that drives it.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopHostOptions _options;
+    private readonly InputFeed _feed = new();
+    private readonly IInputSource _source = new RaylibInputSource();
+    private readonly FramePacing _pacing = new();
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        _options = options ?? new DesktopHostOptions();
+        if (_options.Width <= 0 || _options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"Window size {_options.Width} x {_options.Height} must be positive.");
+        if (_options.MaxFrames is <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), _options.MaxFrames, "The frame limit must be at least 1.");
+    }
+
+    /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> (load the first scene there: the window,
+    /// fonts and font metrics are ready by then) and runs frames until the run ends. Returns the
+    /// process exit code: 0 for a normal end, 1 when something failed (the failure is logged,
+    /// written to standard error and shown in the window for a moment). Does not dispose the loop.
+    /// </summary>
+    public int Run(EngineLoop loop, Action<EngineLoop>? start = null)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        FramesRun = 0;
+        var windowOpen = false;
+        FrameRenderer? renderer = null;
+        try
+        {
+            OpenWindow(loop.Quality);
+            windowOpen = true;
+            InputFeed.Describe(loop.Input);
+            loop.Platform.UseDesktop();
+            UpdateScreen(loop.Screen);
+            renderer = new FrameRenderer(loop);
+            loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+                (renderer.SmoothsAfterFrame ? "edges smoothed after each frame (multisampling has no effect here)." : "multisampled edges."));
+            start?.Invoke(loop);
+            return RunFrames(loop, renderer);
+        }
+        catch (Exception ex)
+        {
+            ReportCrash(loop.Log, ex, windowOpen);
+            return 1;
+        }
+        finally
+        {
+            try
+            {
+                renderer?.Dispose();
+            }
+            finally
+            {
+                if (windowOpen) Raylib.CloseWindow();
+            }
+        }
+    }
+
+    private void OpenWindow(QualitySettings quality)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | FramePacing.InitialFlags(quality);
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        using (var display = DisplayProbe.Open(Environment.GetEnvironmentVariable, out var why)
+            ?? throw new InvalidOperationException($"Could not open a window: {why}"))
+        {
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window.");
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(120, 160);
+    }
+
+    private int RunFrames(EngineLoop loop, FrameRenderer renderer)
+    {
+        var clock = Stopwatch.StartNew();
+        var previous = clock.Elapsed;
+        var minimized = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            _pacing.Apply(loop.Quality);
+            TrackWindow(loop, ref minimized);
+            _feed.Poll(_source, loop.Input, loop.Screen.Height);
+
+            var now = clock.Elapsed;
+            loop.Step((float)(now - previous).TotalSeconds);
+            previous = now;
+            FramesRun++;
+
+            var last = loop.QuitRequested || FramesRun >= _options.MaxFrames;
+            var shot = DrawFrame(renderer, capture: last && _options.ScreenshotPath is not null);
+            if (last) return SaveScreenshot(loop.Log, shot);
+        }
+
+        // Closed by the player: the picture asked for is the state the game was left in.
+        return _options.ScreenshotPath is null ? 0 : SaveScreenshot(loop.Log, DrawFrame(renderer, capture: true));
+    }
+
+    private byte[]? DrawFrame(FrameRenderer renderer, bool capture)
+    {
+        Raylib.BeginDrawing();
+        byte[]? shot = null;
+        try
+        {
+            renderer.Draw();
+            if (_options.ShowFrameRate) Raylib.DrawFPS(8, 8);
+            if (capture) shot = ScreenCapture.CapturePng();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        return shot;
+    }
+
+    private int SaveScreenshot(EngineLog log, byte[]? png)
+    {
+        var path = _options.ScreenshotPath;
+        if (path is null || png is null) return 0;
+        try
+        {
+            ScreenCapture.Save(png, path);
+            log.Info($"Screenshot saved to \"{Path.GetFullPath(path)}\".");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            var message = $"The screenshot could not be saved to \"{path}\" ({ex.Message}).";
+            log.Error(message);
+            WriteError(message);
+            return 1;
+        }
+    }
+
+    private static void TrackWindow(EngineLoop loop, ref bool minimized)
+    {
+        if (Raylib.IsWindowResized()) UpdateScreen(loop.Screen);
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized == minimized) return;
+        minimized = nowMinimized;
+        loop.NotifyAppPause(minimized);
+    }
+
+    private static void UpdateScreen(ScreenInfo screen)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // A minimised window reports no size; the game keeps the last real one.
+        if (width > 0 && height > 0) screen.SetSize(width, height);
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        screen.RefreshRate = Math.Max(rate, 0);
+    }
+
+    private void ReportCrash(EngineLog log, Exception ex, bool windowOpen)
+    {
+        try
+        {
+            log.Exception(ex, "Tamberlo stopped");
+        }
+        catch (Exception logFailure)
+        {
+            WriteError($"The error could not be logged either: {logFailure.Message}");
+        }
+        var message = CrashReport.Describe(ex, log.LogFilePath);
+        WriteError(message);
+        if (windowOpen) ShowCrash(message);
+    }
+
+    private void ShowCrash(string message)
+    {
+        try
+        {
+            var lines = message.Split('\n');
+            var until = Stopwatch.StartNew();
+            Raylib.SetTargetFPS(30);
+            while (until.Elapsed < _options.CrashMessageTime && !Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(40, 22, 30, 255));
+                CrashText.Draw(lines, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.EndDrawing();
+                if (Raylib.GetKeyPressed() != 0) break;
+            }
+        }
+        catch (Exception)
+        {
+            // The message already went to the log and to standard error.
+        }
+    }
+
+    private static void WriteError(string message)
+    {
+        try
+        {
+            Console.Error.WriteLine(message);
+        }
+        catch (IOException)
+        {
+            // No terminal to tell.
+        }
+    }
+}

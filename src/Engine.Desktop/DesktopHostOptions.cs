@@ -1,0 +1,34 @@
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window and when it ends the run.</summary>
+public sealed class DesktopHostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string DefaultTitle = "Tamberlo";
+
+    /// <summary>Frames per second when the game asks for the platform default.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>Initial window size in pixels; the window can be resized.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string Title { get; init; } = DefaultTitle;
+
+    /// <summary>Multisample anti-aliasing of the window.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Ends the run after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to save the last frame as PNG before quitting; null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>How long a crash message stays in the window.</summary>
+    public TimeSpan CrashMessageTime { get; init; } = TimeSpan.FromSeconds(4);
+
+    /// <summary>Draws the frame rate in a corner (benchmarks, debugging).</summary>
+    public bool ShowFrameRate { get; init; }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>
+/// What the window reports about the mouse and keyboard since the last poll. The Raylib window is
+/// one source; tests use a scripted one, so the feed's rules run without a window.
+/// </summary>
+internal interface IInputSource
+{
+    /// <summary>Mouse position in window pixels, origin at the top-left.</summary>
+    Vector2 MousePosition { get; }
+
+    /// <summary>Wheel movement since the last poll.</summary>
+    float WheelMove { get; }
+
+    /// <summary>Button 0 left, 1 right, 2 middle.</summary>
+    bool IsMouseButtonDown(int button);
+
+    bool IsKeyDown(Key key);
+
+    /// <summary>The next key pressed since the last poll, in order; <see cref="Key.None"/> when there are no more.</summary>
+    Key NextKeyPressed();
+
+    /// <summary>The next typed character (a Unicode code point) since the last poll; 0 when there are no more.</summary>
+    int NextCharPressed();
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>
+/// Anti-aliasing for windows that got no multisampling (a virtual X server, some drivers): the
+/// frame is drawn into a texture and copied to the window through a small edge-smoothing shader
+/// that blends along the direction of strong luminance edges.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 luma = vec3(0.299, 0.587, 0.114);
+        const float spanMax = 8.0;
+        const float reduceMul = 1.0 / 8.0;
+        const float reduceMin = 1.0 / 128.0;
+        void main()
+        {
+            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
+            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
+            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
+            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lnw = dot(nw, luma), lne = dot(ne, luma), lsw = dot(sw, luma), lse = dot(se, luma), lm = dot(m, luma);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // The edge runs across the steepest change; sample along it.
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.25 * reduceMul, reduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-spanMax), vec2(spanMax)) * texel;
+            vec3 near = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
+                             + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
+                                          + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lw = dot(wide, luma);
+            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _texel;
+    private RenderTexture2D _frame;
+
+    public EdgeSmoothing()
+    {
+        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The edge-smoothing shader did not compile.");
+        _texel = Raylib.GetShaderLocation(_shader, "texel");
+    }
+
+    /// <summary>Starts drawing the frame into the texture (made or remade to the window's size).</summary>
+    public void Begin(int width, int height)
+    {
+        if (_frame.Id == 0 || _frame.Texture.Width != width || _frame.Texture.Height != height)
+        {
+            if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+            _frame = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_frame.Texture, TextureWrap.Clamp);
+        }
+        Raylib.BeginTextureMode(_frame);
+    }
+
+    /// <summary>Ends the frame and copies it, smoothed, to the window.</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        var w = _frame.Texture.Width;
+        var h = _frame.Texture.Height;
+        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+        // A render target's rows run bottom-up; the negative height turns it the right way for the window.
+        Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>Draws one frame of the engine's data: the cameras' views, the UI on top, then the haptic response.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly EdgeSmoothing? _smoothing;
+
+    /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
+    public FrameRenderer(EngineLoop loop)
+    {
+        Loop = loop;
+        Scene = new SceneRenderer(_textures);
+        Ui = new UiRenderer(_textures, UiFonts.Load(loop.Resources.ContentRoot, loop.Log));
+        loop.Ui.FontMetrics = Ui.Fonts.Metrics;
+        // Where multisampling does not smooth edges, a pass after the frame does.
+        if (!MultisampleProbe.EdgesAreSmooth()) _smoothing = new EdgeSmoothing();
+    }
+
+    /// <summary>True when edges are smoothed by a pass after the frame (the window has no multisampling).</summary>
+    public bool SmoothsAfterFrame => _smoothing is not null;
+
+    public EngineLoop Loop { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public UiRenderer Ui { get; }
+
+    /// <summary>Runs between BeginDrawing and EndDrawing, after the frame's Step.</summary>
+    public void Draw()
+    {
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var pulse = (Loop.Platform.Haptics as DesktopHaptics)?.LastPulse;
+        var now = Loop.Time.RealTimeSinceStartup;
+        var nudge = HapticResponse.Nudge(pulse, now);
+
+        Scene.DrawTargets(Loop);
+        _smoothing?.Begin(width, height);
+        Scene.DrawScreen(Loop, width, height, nudge);
+        Ui.Draw(Loop, width, height, nudge);
+        _smoothing?.End();
+
+        var (glow, strength) = HapticResponse.Glow(pulse, now);
+        HapticOverlay.DrawGlow(glow, strength, width, height);
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _smoothing?.Dispose();
+        Ui.Dispose();
+        Scene.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Tamberlo.Engine.Desktop;
+
+/// <summary>
+/// Draws the UI over the cameras' picture, from the engine's draw list: canvases by sorting order,
+/// elements in hierarchy order, each with its canvas-group alpha, clipped by rect masks. Geometry is
+/// built in each element's own space and carried to the screen by its transform, so scaled and
+/// turned elements draw as they hit-test.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private static readonly Rect FullUv = new(0, 0, 1, 1);
+
+    private readonly TextureCache _textures;
+    private readonly UiGeometry _geometry = new();
+    private readonly List<UiDrawItem> _items = new();
+    private int _width, _height;
+    private Vector2 _nudge;
+
+    public UiRenderer(TextureCache textures, UiFonts fonts)
+    {
+        _textures = textures;
+        Fonts = fonts;
+    }
+
+    public UiFonts Fonts { get; }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int ElementsDrawn { get; private set; }
+
+    public void Draw(EngineLoop loop, int width, int height, Vector2 nudge)
+    {
+        _width = width;
+        _height = height;
+        _nudge = nudge;
+        loop.Ui.CollectDrawList(_items);
+        ElementsDrawn = 0;
+        if (_items.Count == 0) return;
+
+        // Our geometry winds either way once flipped to the window's top-left origin.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rect? clip = null;
+        var metrics = loop.Ui.FontMetrics;
+        foreach (var item in _items)
+        {
+            Rect? want = item.Clipped ? item.ClipRect : null;
+            if (want != clip)
+            {
+                if (clip is not null) Raylib.EndScissorMode();
+                if (want is { } r) BeginClip(r);
+                clip = want;
+            }
+            if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) continue;
+            switch (item.Graphic)
+            {
+                case Image image: DrawImage(image, item.Color); break;
+                case RawImage raw: DrawRaw(raw, item.Color); break;
+                case TextLabel label: DrawText(label, item.Color, metrics); break;
+                default: continue;
+            }
+            ElementsDrawn++;
+        }
+        if (clip is not null) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _items.Clear();
+    }
+
+    private void BeginClip(Rect r)
+    {
+        var x0 = (int)MathF.Floor(r.XMin);
+        var x1 = (int)MathF.Ceiling(r.XMax);
+        var top = (int)MathF.Floor(_height - r.YMax);
+        var bottom = (int)MathF.Ceiling(_height - r.YMin);
+        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    private void DrawImage(Image image, Color colour)
+    {
+        _geometry.Clear();
+        var rect = image.GetDrawRect();
+        var sprite = image.Sprite;
+        var filled = image.Type == ImageType.Filled;
+        if (sprite is null)
+        {
+            var radius = image.EffectiveCornerRadius;
+            if (filled && image.FillMethod == FillMethod.Radial360) _geometry.Radial(rect, image.GetRadialFill(), FullUv, colour, radius);
+            else _geometry.RoundedRect(filled ? image.GetFilledRect() : rect, radius, FullUv, colour);
+            if (image.OutlineWidth > 0 && image.OutlineColor.A > 0)
+            {
+                var outline = image.OutlineColor;
+                _geometry.RoundedOutline(rect, radius, image.OutlineWidth, outline.WithAlpha(outline.A * GroupAlpha(image.Transform)));
+            }
+            Emit(image.RectTransform, _textures.White.Id);
+            return;
+        }
+
+        var uv = sprite.Uv;
+        if (image.Type == ImageType.Sliced && sprite.Border != Vector4.Zero)
+        {
+            // Borders are sprite pixels; at 100 pixels a unit they measure the same in canvas units.
+            var border = sprite.Border * (100f / sprite.PixelsPerUnit);
+            var tex = new Vector4(sprite.Texture.Width, sprite.Texture.Height, sprite.Texture.Width, sprite.Texture.Height);
+            _geometry.Sliced(rect, uv, border, sprite.Border / tex, colour);
+        }
+        else if (filled && image.FillMethod == FillMethod.Radial360)
+        {
+            _geometry.Radial(rect, image.GetRadialFill(), uv, colour);
+        }
+        else if (filled)
+        {
+            var part = image.GetFilledRect();
+            var sub = new Rect(
+                uv.X + (part.X - rect.X) / rect.Width * uv.Width, uv.Y + (part.Y - rect.Y) / rect.Height * uv.Height,
+                part.Width / rect.Width * uv.Width, part.Height / rect.Height * uv.Height);
+            if (rect.Width > 0 && rect.Height > 0) _geometry.Quad(part, sub, colour);
+        }
+        else
+        {
+            _geometry.Quad(rect, uv, colour);
+        }
+        Emit(image.RectTransform, _textures.Get(sprite.Texture).Id);
+    }
+
+    private void DrawRaw(RawImage raw, Color colour)
+    {
+        _geometry.Clear();
+        _geometry.Quad(raw.RectTransform.Rect, raw.UvRect, colour);
+        Emit(raw.RectTransform, _textures.Get(raw.Texture).Id);
+    }
+
+    private void DrawText(TextLabel label, Color colour, IFontMetrics metrics)
+    {
+        var layout = label.GetLayout();
+        if (layout.Lines.Count == 0) return;
+        var m = label.RectTransform.LocalToWorld;
+        var size = layout.FontSize;
+        foreach (var run in layout.Runs)
+        {
+            var face = Fonts.Face(run.Bold);
+            var k = size / face.BaseSize;
+            var ascent = face.BaseSize * Fonts.Vertical.AscentRatio;
+            var pad = face.Font.GlyphPadding;
+            var atlasW = (float)face.Font.Texture.Width;
+            var atlasH = (float)face.Font.Texture.Height;
+            var tint = RaylibColors.From(run.ResolveColor(colour));
+            var pen = run.Bounds.X;
+            ImmediateQuads.Begin(face.Font.Texture.Id);
+            ImmediateQuads.Colour(tint);
+            foreach (var rune in run.Text.EnumerateRunes())
+            {
+                var advance = metrics.GetAdvance(rune, size, run.Bold);
+                if (!Rune.IsWhiteSpace(rune))
+                {
+                    var index = face.IndexOf(rune.Value);
+                    var glyph = face.Glyph(index);
+                    var rec = face.AtlasRect(index);
+                    var left = pen + (glyph.OffsetX - pad) * k;
+                    var top = run.Baseline + (ascent - glyph.OffsetY + pad) * k;
+                    var w = (rec.Width + 2 * pad) * k;
+                    var h = (rec.Height + 2 * pad) * k;
+                    // The atlas is stored top row first.
+                    var u0 = (rec.X - pad) / atlasW;
+                    var u1 = (rec.X + rec.Width + pad) / atlasW;
+                    var vTop = (rec.Y - pad) / atlasH;
+                    var vBottom = (rec.Y + rec.Height + pad) / atlasH;
+                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left, top - h)), u0, vBottom);
+                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left + w, top - h)), u1, vBottom);
+                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left + w, top)), u1, vTop);
+                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left, top)), u0, vTop);
+                }
+                pen += advance;
+            }
+            ImmediateQuads.End();
+        }
+
+        if (layout.Sprites.Count == 0) return;
+        var spriteTint = Color.White.WithAlpha(colour.A);
+        foreach (var placement in layout.Sprites)
+        {
+            _geometry.Clear();
+            _geometry.Quad(placement.Bounds, placement.Sprite.Uv, spriteTint);
+            Emit(label.RectTransform, _textures.Get(placement.Sprite.Texture).Id);
+        }
+    }
+
+    private void Emit(RectTransform rt, uint textureId)
+    {
+        var triangles = _geometry.Triangles;
+        if (triangles.Count == 0) return;
+        var m = rt.LocalToWorld;
+        ImmediateQuads.Begin(textureId);
+        for (var i = 0; i < triangles.Count; i += 3)
+        {
+            Corner(m, triangles[i]);
+            Corner(m, triangles[i + 1]);
+            Corner(m, triangles[i + 2]);
+            Corner(m, triangles[i + 2]);
+        }
+        ImmediateQuads.End();
+    }
+
+    private void Corner(in Matrix4x4 m, UiVertex v)
+    {
+        ImmediateQuads.Colour(RaylibColors.From(v.Color));
+        ImmediateQuads.Vertex(ToWindow(m, v.Position), v.Uv.X, v.Uv.Y);
+    }
+
+    // Own space to screen pixels (bottom-left), then to the window's top-left origin.
+    private Vector2 ToWindow(in Matrix4x4 m, Vector2 p)
+    {
+        var x = p.X * m.M11 + p.Y * m.M21 + m.M41 + _nudge.X;
+        var y = p.X * m.M12 + p.Y * m.M22 + m.M42 + _nudge.Y;
+        return new Vector2(x, _height - y);
+    }
+
+    // The alpha of the canvas groups above, as the draw list applies it to graphics.
+    private static float GroupAlpha(Transform t)
+    {
+        var alpha = 1f;
+        for (var cur = t; cur != null; cur = cur.Parent)
+        {
+            var group = cur.SceneObject.Get<CanvasGroup>();
+            if (group is not { Enabled: true, IsDestroyed: false }) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha;
+    }
+
+    public void Dispose() => Fonts.Dispose();
+}

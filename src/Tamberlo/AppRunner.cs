@@ -1,0 +1,86 @@
+using Tamberlo.Engine;
+using Tamberlo.Engine.Desktop;
+using Tamberlo.Engine.Desktop.Demo;
+
+namespace Tamberlo.App;
+
+/// <summary>The app from the command line to the exit code: 0 done, 1 failed, 2 bad command line.</summary>
+internal static class AppRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> getEnvironmentVariable)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null) return UsageError(stderr, error!);
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string dataDir;
+        try
+        {
+            string[] dataArgs = options.DataDir is null ? [] : [DataFolder.Option, options.DataDir];
+            dataDir = DataFolder.Resolve(dataArgs, getEnvironmentVariable);
+        }
+        catch (ArgumentException ex)
+        {
+            return UsageError(stderr, ex.Message);
+        }
+
+        EngineLog? log = null;
+        try
+        {
+            DataFolder.Ensure(dataDir);
+            log = new EngineLog(writeToConsole: true, Path.Combine(dataDir, DataFolder.LogFileName));
+            var settings = Settings.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
+            using var loop = new EngineLoop(new EngineLoopOptions
+            {
+                Log = log,
+                Settings = settings,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            });
+            RegisterScenes(loop, options);
+            var host = new DesktopHost(new DesktopHostOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+            return host.Run(loop, static l => l.Scenes.Load(0));
+        }
+        catch (Exception ex)
+        {
+            try
+            {
+                log?.Exception(ex, "Tamberlo could not start");
+            }
+            catch (Exception)
+            {
+                // Standard error below still tells.
+            }
+            stderr.WriteLine(CrashReport.Describe(ex, log?.LogFilePath));
+            return ExitFailed;
+        }
+    }
+
+    // Build index 0 opens at launch; the demo holds it until the game scene takes it over.
+    private static void RegisterScenes(EngineLoop loop, AppOptions options)
+    {
+        _ = options.Demo;
+        loop.Scenes.Register(0, DemoScene.Name, DemoScene.Build);
+    }
+
+    private static int UsageError(TextWriter stderr, string message)
+    {
+        stderr.WriteLine($"Tamberlo: {message}");
+        stderr.WriteLine("Run with --help to see the options.");
+        return ExitUsage;
+    }
+}

@@ -1,0 +1,56 @@
+using Tamberlo.Engine.Tests.Storage;
+
+namespace Tamberlo.Engine.Tests.Desktop;
+
+/// <summary>The real app in a real (virtual) window: it runs, quits on its own and draws something.</summary>
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    [Fact]
+    public void The_demo_runs_in_a_window_and_its_last_frame_shows_the_stage_and_the_ui()
+    {
+        using var display = AcquireDisplay();
+        using var temp = new TempFolder();
+        var shot = temp.Combine("demo.png");
+        var data = temp.Combine("data");
+
+        var result = AppProcess.Run(
+            ["--demo", "--frames", "120", "--screenshot", shot, "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            Timeout);
+
+        Assert.True(result.ExitCode == 0, $"The app failed: {result}");
+        Assert.True(File.Exists(shot), $"No screenshot was written.\n{result}");
+        Assert.True(File.Exists(Path.Combine(data, DataFolder.LogFileName)), "The log file was not written in the data folder.");
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(0, 0, image.Width, image.Height) >= 8, "The frame is close to one colour.");
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_and_exits_1()
+    {
+        using var temp = new TempFolder();
+        var result = AppProcess.Run(
+            ["--frames", "5", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            Timeout);
+
+        Assert.True(result.ExitCode == 1, $"Expected exit code 1: {result}");
+        Assert.Contains("Could not open a window: DISPLAY is not set", result.Output);
+        Assert.Contains("Could not open a window", File.ReadAllText(Path.Combine(temp.Path, DataFolder.LogFileName)));
+    }
+
+    private static VirtualDisplay AcquireDisplay()
+    {
+        var display = VirtualDisplay.Acquire(out var whyNot);
+        if (display is not null) return display;
+        if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
+        Assert.Skip($"No display for the window test: {whyNot}");
+        throw new InvalidOperationException("unreachable");
+    }
+}

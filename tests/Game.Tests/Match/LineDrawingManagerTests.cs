@@ -1,0 +1,152 @@
+using Tamberlo.Game.Tests.Input;
+using static Tamberlo.Game.Tests.Match.DrawingScene;
+
+namespace Tamberlo.Game.Tests.Match;
+
+public class LineDrawingManagerTests
+{
+    private static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.05f) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData("circle", "Is it circle?")]
+    [InlineData("square", "Is it square?")]
+    public void A_mouse_doodle_on_the_draw_area_gives_the_live_guess(string shape, string guess)
+    {
+        using var s = new DrawingScene();
+        s.LoadTemplates();
+        var path = shape == "circle" ? DoodleShapes.Circle(Centre, 250) : DoodleShapes.Square(Centre, 250);
+        s.Run.Drag(path);
+        Assert.Equal(guess, s.Guess.Text);
+        Assert.Equal(1, s.Guesses);
+    }
+
+    [Fact]
+    public void The_press_on_the_draw_area_reaches_the_capture_before_the_tap_of_the_same_frame()
+    {
+        using var s = new DrawingScene();
+        s.Run.MoveMouse(At(0, 0));
+        s.Run.PressMouse();
+        s.Run.Step();
+        Assert.Equal(1, s.Holder.ChildCount);
+        Assert.True(s.Capture._isValidTap);
+        Assert.Equal(1, s.ThinkingStarted);
+    }
+
+    [Theory]
+    [InlineData(false, true)]    // drawing not allowed
+    [InlineData(true, false)]    // the draw area's UI element never reported the press
+    public void No_stroke_starts_without_drawing_allowed_and_the_press_reported(bool canDraw, bool bindPointer)
+    {
+        using var s = new DrawingScene(bindPointer);
+        s.Capture.canDraw = canDraw;
+        s.Run.Drag(DoodleShapes.Circle(Centre, 200));
+        Assert.Equal(0, s.Holder.ChildCount);
+        Assert.Equal((0, 0, 0), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
+    }
+
+    [Fact]
+    public void A_stroke_that_slides_off_ends_at_the_first_point_outside_with_one_guess_and_does_not_resume()
+    {
+        using var s = new DrawingScene();
+        var outside = At(AreaHalfPixels + 40, 0);
+        s.Run.Drag(new[] { At(0, 0), At(100, 0), At(200, 0), outside, At(250, 0), At(150, 0) });
+
+        var trail = Assert.Single(s.Trails);
+        Assert.Equal(4, trail.PositionCount);
+        Near(outside, s.OnScreen(trail.GetPosition(3)));
+        Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
+        Assert.False(s.Capture._isValidTap);
+    }
+
+    [Fact]
+    public void Lifting_after_a_stroke_guesses_once_and_lifting_after_a_tap_beside_the_area_guesses_not()
+    {
+        using var s = new DrawingScene();
+        s.Run.Drag(new[] { At(0, 0), At(50, 50) });
+        Assert.Equal(1, s.Guesses);
+        s.Run.Drag(new[] { At(AreaHalfPixels + 60, 0), At(0, 0) });
+        Assert.Equal(1, s.Guesses);
+        Assert.Equal(1, s.Holder.ChildCount);
+    }
+
+    [Fact]
+    public void Each_stroke_adds_one_trail_under_the_holder_in_drawing_order()
+    {
+        using var s = new DrawingScene();
+        var starts = new[] { At(-200, 0), At(0, 0), At(200, 0) };
+        foreach (var start in starts) s.Run.Drag(new[] { start, start + new Vector2(0, 80) });
+        Assert.Equal(3, s.Holder.ChildCount);
+        var firsts = s.Trails.Select(t => s.OnScreen(t.GetPosition(0))).ToArray();
+        for (var i = 0; i < starts.Length; i++) Near(starts[i], firsts[i]);
+        Assert.Equal(3, s.Guesses);
+    }
+
+    [Fact]
+    public void A_long_slow_stroke_keeps_every_point_a_few_pixels_apart()
+    {
+        using var s = new DrawingScene(frameDelta: 1f); // one frame a second: two minutes of drawing
+        var path = Enumerable.Range(0, 121).Select(i => At(-300 + 5 * i, 0)).ToList();
+        s.Run.Drag(path);
+        var trail = Assert.Single(s.Trails);
+        Assert.Equal(path.Count, trail.PositionCount);
+        Near(path[0], s.OnScreen(trail.GetPosition(0)));
+    }
+
+    [Fact]
+    public void A_stroke_whose_object_is_removed_ends_at_the_next_move()
+    {
+        using var s = new DrawingScene();
+        s.Run.MoveMouse(At(0, 0));
+        s.Run.PressMouse();
+        s.Run.Step();
+        s.Recognition.DestroyLines();
+        s.Run.Step();
+        s.Run.MoveMouse(At(60, 0));
+        s.Run.Step();
+        Assert.False(s.Capture._isValidTap);
+        Assert.Equal(1, s.ThinkingStopped);
+        Assert.Equal(0, s.Holder.ChildCount);
+    }
+
+    [Fact]
+    public void Moves_after_drawing_is_switched_off_are_ignored_and_the_lift_still_ends_the_stroke()
+    {
+        using var s = new DrawingScene();
+        s.Run.MoveMouse(At(0, 0));
+        s.Run.PressMouse();
+        s.Run.Step();
+        s.Capture.CanDraw = false;
+        s.Run.MoveMouse(At(100, 0));
+        s.Run.Step();
+        s.Run.ReleaseMouse();
+        s.Run.Step();
+        Assert.Equal(1, Assert.Single(s.Trails).PositionCount);
+        Assert.Equal((1, 1), (s.ThinkingStopped, s.Guesses));
+    }
+
+    [Fact]
+    public void A_press_reported_while_drawing_was_off_does_not_let_a_later_tap_through_a_covering_window()
+    {
+        using var s = new DrawingScene();
+        s.Capture.canDraw = false;
+        s.Run.Click(At(0, 0));             // the draw area's element hears this press
+        s.Capture.canDraw = true;
+        var popup = s.Run.Loop.CreateRect("Popup", s.AreaUi.Transform.Parent);
+        ((RectTransform)popup.Transform).SizeDelta = new Vector2(900, 900);
+        popup.Add<Image>();
+        s.Run.Click(At(0, 0));             // lands on the popup; the ray still meets the draw area
+        Assert.Equal(0, s.Holder.ChildCount);
+    }
+
+    [Fact]
+    public void The_touch_record_carries_the_drawing_depth_for_later_listeners()
+    {
+        using var s = new DrawingScene();
+        var later = s.Run.Loop.Create("Later").Add<TouchJournal>();
+        s.Run.Step();
+        s.Run.Drag(new[] { At(0, 0), At(40, 0) });
+        Assert.StartsWith("tap", later.Lines[0]);
+        Assert.Equal(-10f, later.Touches[0].TouchPosition.Z);
+    }
+}
