@@ -60,7 +60,7 @@ public sealed class DemoHud : Component
     {
         _clicks++;
         if (clickLabel is not null) clickLabel.Text = _clicks == 1 ? "1 shuffle" : $"{_clicks} shuffles";
-        if (cube is not null && palette.Length > 0) cube.Material.TweenColor(palette[_clicks % palette.Length], 0.35f);
+        if (cube is not null && palette.Length > 0) cube.Material.TweenColor(Tweens, palette[_clicks % palette.Length], 0.35f);
         Loop.Platform.Haptics.Play(HapticPreset.MediumImpact);
     }
 
