@@ -56,18 +56,17 @@ internal sealed class StageBuilder
             r.SharedMaterial = m;
         });
 
-        // Stage platform in two steps.
-        Mesh("Platform", t, PrimitiveMesh.Cube, new Vector3(0, 0.15f, 1.2f), new Vector3(10.5f, 0.3f, 4.4f), Color.FromHex("#3C2F6B"));
-        Mesh("Platform top", t, PrimitiveMesh.Cube, new Vector3(0, 0.31f, 1.2f), new Vector3(10.2f, 0.04f, 4.1f), Color.FromHex("#5A48A8"));
-        Mesh("Platform edge", t, PrimitiveMesh.Cube, new Vector3(0, 0.16f, -1.02f), new Vector3(10.55f, 0.08f, 0.04f), Palette.Gold);
+        // A low stage under the desks; everyone else stands on the floor around it.
+        Mesh("Platform", t, PrimitiveMesh.Cube, new Vector3(0, 0.03f, 0.9f), new Vector3(7.6f, 0.06f, 3.4f), Color.FromHex("#5A48A8"));
+        Mesh("Platform edge", t, PrimitiveMesh.Cube, new Vector3(0, 0.035f, -0.82f), new Vector3(7.64f, 0.07f, 0.05f), Palette.Gold);
 
-        // Back wall with a row of bulbs and two big stars.
-        Mesh("Back wall", t, PrimitiveMesh.Cube, new Vector3(0, 3.5f, 11f), new Vector3(30, 7, 0.4f), Color.FromHex("#2A1F55"));
-        Mesh("Wall band", t, PrimitiveMesh.Cube, new Vector3(0, 5.4f, 10.75f), new Vector3(30, 0.5f, 0.1f), Color.FromHex("#7B2CBF"));
-        for (var i = 0; i < 21; i++)
+        // Back wall with a row of bulbs.
+        Mesh("Back wall", t, PrimitiveMesh.Cube, new Vector3(0, 4f, 16f), new Vector3(40, 8, 0.4f), Color.FromHex("#2A1F55"));
+        Mesh("Wall band", t, PrimitiveMesh.Cube, new Vector3(0, 6.2f, 15.75f), new Vector3(40, 0.6f, 0.1f), Color.FromHex("#7B2CBF"));
+        for (var i = 0; i < 27; i++)
         {
-            var x = -10f + i;
-            Mesh($"Bulb {i}", t, PrimitiveMesh.Sphere, new Vector3(x, 5.4f, 10.65f), new Vector3(0.24f), i % 2 == 0 ? Palette.Gold : Color.FromHex("#FFF1B8"));
+            var x = -13f + i;
+            Mesh($"Bulb {i}", t, PrimitiveMesh.Sphere, new Vector3(x, 6.2f, 15.62f), new Vector3(0.3f), i % 2 == 0 ? Palette.Gold : Color.FromHex("#FFF1B8"));
         }
 
         // An arch of lights framing the stage.
@@ -75,7 +74,7 @@ internal sealed class StageBuilder
         for (var i = 0; i < bulbs; i++)
         {
             var a = MathF.PI * i / (bulbs - 1);
-            var p = new Vector3(-MathF.Cos(a) * 4.9f, 0.35f + MathF.Sin(a) * 4.1f, 3.2f);
+            var p = new Vector3(-MathF.Cos(a) * 4.9f, 0.3f + MathF.Sin(a) * 4.1f, 3.2f);
             Mesh($"Arch bulb {i}", t, PrimitiveMesh.Sphere, p, new Vector3(0.2f), i % 2 == 0 ? Color.FromHex("#FF9EC7") : Color.FromHex("#9BF6FF"));
         }
         Mesh("Arch left", t, PrimitiveMesh.Cylinder, new Vector3(-4.9f, 0.9f, 3.2f), new Vector3(0.22f, 0.6f, 0.22f), Color.FromHex("#7B2CBF"));
@@ -87,7 +86,7 @@ internal sealed class StageBuilder
     public Desk BuildDesk(Scene scene, string name, float x, Color main, Color dark)
     {
         var root = scene.Create(name);
-        root.Transform.Position = new Vector3(x, 0.33f, 0f);
+        root.Transform.Position = new Vector3(x, 0.06f, 0f);
         var t = root.Transform;
         Mesh("Body", t, PrimitiveMesh.Cube, new Vector3(0, 0.55f, 0), new Vector3(1.7f, 1.1f, 0.9f), main);
         Mesh("Base", t, PrimitiveMesh.Cube, new Vector3(0, 0.05f, 0), new Vector3(1.82f, 0.1f, 1.0f), dark);

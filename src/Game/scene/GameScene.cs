@@ -1,0 +1,42 @@
+namespace Tamberlo;
+
+/// <summary>
+/// The game scene at build index 0: its layout builds every object of the duel with its editor-set
+/// values and references. Content (levels, opponents, the template table, the scene's tuning) and
+/// the painted icons are loaded once and shared by every load of the scene.
+/// </summary>
+public sealed class GameScene
+{
+    public const int BuildIndex = 0;
+    public const string Name = "Game";
+
+    /// <summary>Layer of the stroke trails, seen only by the drawing camera.</summary>
+    public const int StrokesLayer = 8;
+
+    /// <summary>Layer of the versus intro's figures, seen only by its camera.</summary>
+    public const int VersusLayer = 9;
+
+    private readonly GameContent _content;
+    private readonly SceneTuning _tuning;
+    private readonly GameIcons _icons = new();
+
+    private GameScene(GameContent content, SceneTuning tuning)
+    {
+        _content = content;
+        _tuning = tuning;
+    }
+
+    /// <summary>Reads the content of the loop's content folder and registers the scene at build index 0.</summary>
+    public static GameScene Register(EngineLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (Layers.LayerToName(StrokesLayer).Length == 0) Layers.Define(StrokesLayer, "Strokes");
+        if (Layers.LayerToName(VersusLayer).Length == 0) Layers.Define(VersusLayer, "Versus");
+        var scene = new GameScene(GameContent.Load(loop.Resources, loop.Log), SceneTuning.Load(loop.Resources, loop.Log));
+        loop.Scenes.Register(BuildIndex, Name, scene.Build);
+        return scene;
+    }
+
+    /// <summary>The scene layout.</summary>
+    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons).Build();
+}

@@ -1,0 +1,214 @@
+namespace Tamberlo;
+
+internal sealed partial class GameSceneBuilder
+{
+    private GameplayManager _gameplay = null!;
+    private UI_Manager _uiManager = null!;
+    private GestureManager _gestures = null!;
+    private EnemySpawnManager _spawner = null!;
+    private EnemyAIController _opponent = null!;
+    private GameLevelManager _registry = null!;
+    private DataPathHolder _table = null!;
+    private FadeManager _fade = null!;
+    private AudienceSpawnManager _crowd = null!;
+    private LineDrawingManager _drawing = null!;
+
+    private void AddShell()
+    {
+        var transitions = Root("Transitions").Add<TransitionManager>(t =>
+        {
+            t._type = TransitionType.Fade;
+            t._transitionPanel = _transitionPanel;
+            t._transitionImage = _transitionImage;
+        });
+        Root("Game Manager").Add<GameManager>(g =>
+        {
+            g._transitionManager = transitions;
+            g._lineRenderCamera = _lineCamera;
+            g._testLevel = -1;
+            g._maxLevels = _content.Levels.Length;
+        });
+        var loader = BuildLoader(out var parts);
+        loader.Add<SceneLoader>(l =>
+        {
+            l._showProgress = true;
+            l._loadingGroup = parts.Group;
+            l._loadingCircle = parts.Circle;
+            l._progressCircle = parts.Spinner;
+            l._loadingBar = parts.Bar;
+            l._progressBar = parts.Fill;
+            l._progressText = parts.Text;
+        });
+        Root("Social SDK").Add<SocialSdkActivator>();
+    }
+
+    private void AddMatch()
+    {
+        _table = Root("Doodle Paths").Add<DataPathHolder>();
+        _registry = Root("Level Registry").Add<GameLevelManager>();
+        _fade = Root("Fade Manager").Add<FadeManager>(f =>
+        {
+            f._fadeImage = _fadeImage;
+            f._fadeTime = _tuning.FadeSeconds;
+        });
+        _gestures = Root("Gestures").Add<GestureManager>(g =>
+        {
+            g._lineHolder = _strokeHolder;
+            g._outputText = _outputText;
+            g._questionText = _questionText;
+        });
+        // The opponent's logic and spawner exist before the controller: it holds them.
+        _opponent = Root("Opponent").Add<EnemyAIController>(o =>
+        {
+            o._buzzTransform = _enemyDesk.Buzzer;
+            o._enemyDrawProgressManager = _bubble.SceneObject.Add<EnemyDrawProgressManager>(b =>
+            {
+                b._pencilRect = _pencil;
+                b._fillImage = _bubbleFill;
+                b._shakeDuration = 1f;
+                b._shakeStrength = 6f;
+            });
+        });
+        _spawner = Root("Opponent Spawner").Add<EnemySpawnManager>(s =>
+        {
+            s.gameplayEnemies = Contestants.Opponents.Select(l => Row(l, Layers.Default)).ToArray();
+            s.vsScreenEnemies = Contestants.Opponents.Select(l => Row(l, GameScene.VersusLayer)).ToArray();
+            s._gameplayParent = _enemyGameplayParent;
+            s._vsParent = _enemyVsParent;
+            s._enemyAIController = _opponent;
+        });
+        _content.Apply(_registry, _opponent, _spawner, _table);
+
+        _gameplay = Root("Gameplay").Add<GameplayManager>(g =>
+        {
+            g.gestureManager = _gestures;
+            g.animatedBanner = _nextBanner;
+            g.enemySpawner = _spawner;
+            g.fadeManager = _fade;
+            g.dataPathHolder = _table;
+            g._playerAnim = _playerAnimator;
+            g._useSCOTimer = _tuning.UseLevelStageTimes;
+            g._timerOverrideValue = _tuning.StageSeconds;
+            g._buzzTransform = _playerDesk.Buzzer;
+            g._playerDisplay = _playerDesk.Display;
+            g._enemyDisplay = _enemyDesk.Display;
+            g._timerTrans = _timer;
+            g._timerImage = _timerImage;
+            g._timerTxt = _timerText;
+        });
+    }
+
+    private EnemySpawnDataHolder Row(FigureLook look, int layer) =>
+        new(OpponentTemplate(look, layer), 1f, new Vector3(0, layer == GameScene.VersusLayer ? 165 : 180, 0), Vector3.Zero, look.IsFemale);
+
+    private void AddUiManager()
+    {
+        var windows = _windows.Select(kv => new UiObjectDataHolder(kv.Key, kv.Value)).ToArray();
+        _uiManager = Root("UI Manager").Add<UI_Manager>(m =>
+        {
+            m._availableUIWindows = windows;
+            m._playButton = _playButton;
+            m.playerName = _tuning.PlayerName;
+            m._playerScoreTxts = _playerCells;
+            m._enemyScoreTxts = _enemyCells;
+            m._winBannerTrans = _winBanner;
+            m._winBannerImage = _winBannerImage;
+            m._winLabelTxt = _winLabel;
+            m._playerBannnerCol = Palette.PlayerBlue;
+            m._enemyBannerCol = Palette.EnemyRed;
+            m._guessArea = _statusLine;
+            m._playerScoreSlider = _playerSlider;
+            m._enemyScoreSlider = _enemySlider;
+            m._playerScoreText = _playerScoreText;
+            m._enemyScoreText = _enemyScoreText;
+            m._submitBttn = _submit;
+            m.hapticButtonImg = _hapticButtonImage;
+            m.HapticIconImg = _hapticIconImage;
+            m.hapticEnableSprite = _icons.HapticOn;
+            m.hapticDisableSprite = _icons.HapticOff;
+
+            m._versusRect = _versusPanel;
+            m._playerLabelTxt = _vsPlayerName;
+            m.enemyLabelTxt = _vsEnemyName;
+            m._leftBG = _leftBg;
+            m._rightBG = _rightBg;
+            m._versusRoundText = _vsRound;
+            m._versusCounterTxt = _vsCounter;
+            m._versusRectAnimStartPos = new Vector2(0, 1600);
+            m._versusRectOrigPos = Vector2.Zero;
+            m._versusExitRectPos = new Vector2(0, -1900);
+
+            m._questionHolderRect = _questionHolder;
+            m._questionFocusPos = new Vector3(0, BoardY + 80, 0);
+            m._questionOriginalPos = new Vector3(0, QuestionY, 0);
+            m._drawAreaUI = _board;
+            m._drawAreaOrigPos = new Vector3(0, BoardY, 0);
+            m._timerTrans = _timer;
+            m._questionContainerRect = _questionContainer;
+
+            m._playerGuessLabel = _playerGuess;
+            m._enemyGuessLabel = _enemyGuess;
+            m._playerGuessTxt = _playerGuessText;
+            m._enemyGuessTxt = _enemyGuessText;
+            m._guessAnchorUpPos = GuessUpY;
+            m._guessAnchorDownPos = GuessDownY;
+
+            m._onboardingContinue = _tapToContinue;
+            m._squareGuideLine = _squareGuide;
+            m._answerButton = _answerButton;
+            m._answerUIRect = _answerPanel;
+            m._playerStageEndTxts = _playerStageCells;
+            m._enemyStageEndTxts = _enemyStageCells;
+            m._stageEndScorHolder = _stageEndScores;
+            m._stageEndPos = new Vector3(0, 40, 0);
+            m._confettiObj = _stageConfetti;
+            m._stageEndButton = _stageEndButton;
+        });
+        // Set before any creation call runs: the controller subscribes to the UI manager when it is created.
+        _gameplay.uiManager = _uiManager;
+        _settingsButton.OnClick.AddListener(() => _uiManager.SetSettingPanel(true));
+
+        // The board starts away from its place; the gameplay intro flies it in.
+        _board.AnchoredPosition = new Vector2(0, BoardY - 1500);
+        _timer.LocalScale = Vector3.One;
+    }
+
+    private void AddRecognitionAndOpponent()
+    {
+        _submit.OnClick.AddListener(() => _gestures.CheckGesture());
+        Root("Output Mask").Add<OutputMaskManager>(o =>
+        {
+            o._lineCam = _lineCamera;
+            o._outputImage = _strokesImage;
+        });
+        _drawAreaCollider.SceneObject.Add<ScreenRectCollider>(c =>
+        {
+            c._rect = _board;
+            c._camera = _mainCamera;
+            c._depth = 1f;
+        });
+    }
+
+    private void AddCrowd()
+    {
+        var builder = new SpectatorBuilder(_loop, _materials);
+        var kinds = Contestants.Crowd().Select(l => builder.Build(l, 0.86f, new Vector3(0, 180, 0), _tuning.IdleSeconds, _tuning.WalkSeconds)).ToArray();
+        _crowd = Root("Crowd Spawner").Add<AudienceSpawnManager>(a =>
+        {
+            a._availableAudience = kinds;
+            a._audienceCount = _tuning.CrowdCount;
+            a._maxColumns = _tuning.CrowdColumns;
+            a._rowDistanchOffset = _tuning.RowOffset;
+            a._columnDistanceOffset = _tuning.ColumnOffset;
+            a._minRandomnessVector = new Vector3(_tuning.OddRowShift, 0, 0);
+            a._audienceHolder = _crowdHolder;
+            a._curveValue = _tuning.Curve;
+            a._pointA = _pointA;
+            a._pointB = _pointB;
+            a._unActiveContainer = _supporters;
+            a._audienceRatioList = _tuning.Supporters;
+            a._scoreRatioList = _tuning.Points;
+        });
+        _gameplay.audienceSpawner = _crowd;
+    }
+}

@@ -1,0 +1,111 @@
+namespace Tamberlo;
+
+internal sealed partial class GameSceneBuilder
+{
+    /// <summary>Depth in front of the main camera at which strokes are placed in the world.</summary>
+    private const float StrokeDepth = 2f;
+
+    private static readonly Vector3 VersusStage = new(100f, 0f, 0f);
+
+    private Camera _mainCamera = null!;
+    private Camera _lineCamera = null!;
+    private RenderTexture _versusTexture = null!;
+    private Desk _playerDesk = null!;
+    private Desk _enemyDesk = null!;
+    private Animator _playerAnimator = null!;
+    private Transform _enemyGameplayParent = null!;
+    private Transform _enemyVsParent = null!;
+    private Transform _pointA = null!;
+    private Transform _pointB = null!;
+    private Transform _crowdHolder = null!;
+    private Transform _supporters = null!;
+    private Transform _strokeHolder = null!;
+    private QuadCollider _drawAreaCollider = null!;
+
+    private void BuildCameras()
+    {
+        var everythingButOwnLayers = new LayerMask(~((1 << GameScene.StrokesLayer) | (1 << GameScene.VersusLayer)));
+        _mainCamera = _stage.BuildMainCamera(_scene, StageBuilder.CameraPosition, StageBuilder.CameraTarget,
+            StageBuilder.CameraFieldOfView, everythingButOwnLayers);
+
+        // The drawing camera sees only the strokes, from exactly where the main camera stands.
+        var line = _loop.Create("Line Camera", _mainCamera.Transform);
+        _lineCamera = line.Add<Camera>(c =>
+        {
+            c.FieldOfView = StageBuilder.CameraFieldOfView;
+            c.CullingMask = LayerMask.Of(GameScene.StrokesLayer);
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearColor = Color.Clear;
+            c.Depth = -1;
+            c.NearClip = 0.1f;
+            c.FarClip = 20f;
+        });
+
+        // The versus intro shows both contestants from a little studio far off stage.
+        _versusTexture = new RenderTexture(768, 768, depthBits: 24, name: "Versus");
+        var vs = Root("Versus Camera");
+        vs.Transform.Position = VersusStage + new Vector3(0, 1.35f, -4.6f);
+        vs.Transform.LookAt(VersusStage + new Vector3(0, 1.05f, 0));
+        vs.Add<Camera>(c =>
+        {
+            c.FieldOfView = 34f;
+            c.CullingMask = LayerMask.Of(GameScene.VersusLayer);
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearColor = Color.Clear;
+            c.TargetTexture = _versusTexture;
+            c.Depth = -2;
+        });
+    }
+
+    private void BuildSet()
+    {
+        _stage.BuildSet(_scene);
+        _playerDesk = _stage.BuildDesk(_scene, "Player Desk", -StageBuilder.DeskX, Palette.PlayerBlue, Palette.PlayerBlueDark);
+        _enemyDesk = _stage.BuildDesk(_scene, "Opponent Desk", StageBuilder.DeskX, Palette.EnemyRed, Palette.EnemyRedDark);
+
+        var contestants = Root("Contestants");
+        var player = _figures.Build(Contestants.Player, contestants.Transform);
+        player.Transform.Position = new Vector3(-StageBuilder.DeskX, 0f, 0.78f);
+        player.Transform.EulerAngles = new Vector3(0, 180, 0);
+        _playerAnimator = player.Get<Animator>()!;
+
+        _enemyGameplayParent = _loop.Create("Opponent Spot", contestants.Transform).Transform;
+        _enemyGameplayParent.Position = new Vector3(StageBuilder.DeskX, 0f, 0.78f);
+
+        var versus = Root("Versus Studio");
+        versus.Transform.Position = VersusStage;
+        var playerVs = _figures.Build(Contestants.Player, versus.Transform, GameScene.VersusLayer);
+        SetLayer(playerVs, GameScene.VersusLayer);
+        playerVs.Transform.LocalPosition = new Vector3(-0.78f, 0f, 0f);
+        playerVs.Transform.LocalEulerAngles = new Vector3(0, 195, 0);
+        _enemyVsParent = _loop.Create("Opponent Spot", versus.Transform).Transform;
+        _enemyVsParent.LocalPosition = new Vector3(0.78f, 0f, 0f);
+
+        _pointA = Root("Player Supporters Point").Transform;
+        _pointA.Position = new Vector3(-2.9f, 0f, 2.6f);
+        _pointB = Root("Opponent Supporters Point").Transform;
+        _pointB.Position = new Vector3(2.9f, 0f, 2.6f);
+        _crowdHolder = Root("Crowd").Transform;
+        _crowdHolder.Position = new Vector3(-(_tuning.CrowdColumns - 1) * _tuning.ColumnOffset.X * 0.5f - _tuning.OddRowShift * 0.5f, 0f, 4.6f);
+        _supporters = Root("Supporters").Transform;
+        _strokeHolder = Root("Strokes").Transform;
+
+        var collider = Root("Draw Area Collider");
+        _drawAreaCollider = collider.Add<QuadCollider>();
+    }
+
+    private static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        foreach (var child in o.Transform.Children) SetLayer(child.SceneObject, layer);
+    }
+
+    private SceneObject OpponentTemplate(FigureLook look, int layer)
+    {
+        var template = _loop.CreateTemplate(look.Name);
+        var figure = _figures.Build(look, template.Transform, layer);
+        SetLayer(figure, layer);
+        template.Layer = layer;
+        return template;
+    }
+}

@@ -1,0 +1,81 @@
+using Morvesk.Inputs.Mobile;
+
+namespace Tamberlo;
+
+/// <summary>
+/// One build of the game scene. It lays out the set, the cameras, the HUD and every window first,
+/// then adds the components that run the match in the start-up order the game depends on: the shell,
+/// the loader and the social SDK starter, the template table and the level registry, the gameplay
+/// controller, then the UI manager (which takes the registry's and the controller's shared
+/// instances when it is created), then recognition, the opponent, the crowd and the input.
+/// Creation calls are held while a layout runs and then run in this add order.
+/// </summary>
+internal sealed partial class GameSceneBuilder
+{
+    private readonly Scene _scene;
+    private readonly EngineLoop _loop;
+    private readonly GameContent _content;
+    private readonly SceneTuning _tuning;
+    private readonly GameIcons _icons;
+    private readonly MaterialCache _materials = new();
+    private readonly StageBuilder _stage;
+    private readonly FigureBuilder _figures;
+    private UiKit _ui = null!;
+
+    public GameSceneBuilder(Scene scene, GameContent content, SceneTuning tuning, GameIcons icons)
+    {
+        _scene = scene;
+        _loop = scene.Loop;
+        _content = content;
+        _tuning = tuning;
+        _icons = icons;
+        _stage = new StageBuilder(_loop, _materials);
+        _figures = new FigureBuilder(_loop, _materials);
+    }
+
+    public void Build()
+    {
+        _ui = new UiKit(_loop, _icons);
+
+        // Look and layout first: every reference the components need exists before any is created.
+        BuildCameras();
+        BuildSet();
+        BuildCanvases();
+        BuildHud();
+        BuildWindows();
+        BuildOverlays();
+
+        // Components in start-up order.
+        AddShell();
+        AddMatch();
+        AddUiManager();
+        AddRecognitionAndOpponent();
+        AddCrowd();
+        AddInput();
+    }
+
+    private SceneObject Root(string name) => _scene.Create(name);
+
+    private void AddInput()
+    {
+        Root("Touch Input").Add<MobileInputManager>();
+        _drawing = Root("Drawing").Add<LineDrawingManager>(d =>
+        {
+            d._drawAreaCol = _drawAreaCollider;
+            d._trailHolder = _strokeHolder;
+            d._trailPrefab = StrokeTemplate();
+            d._zDepth = StrokeDepth;
+        });
+        _gameplay._lineDrawingManager = _drawing;
+        // The board hears the press in the pointer phase, before the frame's touch events.
+        _boardEvents.Down.AddListener(() => _drawing.SetInUI(true));
+    }
+
+    private SceneObject StrokeTemplate()
+    {
+        var width = 11f * _loop.Screen.Height / 1920f;
+        var template = StrokeTrail.CreateTemplate(_loop, _mainCamera, StrokeDepth, Palette.Ink, MathF.Max(4f, width));
+        template.Layer = GameScene.StrokesLayer;
+        return template;
+    }
+}

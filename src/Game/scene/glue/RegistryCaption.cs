@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Tamberlo;
+
+/// <summary>What a caption shows from the level registry.</summary>
+internal enum RegistryCaptionKind
+{
+    /// <summary>"Level N", the level about to be played (1-based).</summary>
+    Level,
+
+    /// <summary>The current opponent's name.</summary>
+    Opponent,
+}
+
+/// <summary>Writes a value of the level registry into a label whenever the label is shown.</summary>
+internal sealed class RegistryCaption : Component
+{
+    internal RegistryCaptionKind _kind;
+    internal string _prefix = "";
+
+    protected override void OnEnabled() => Refresh();
+
+    protected override void OnFirstFrame() => Refresh();
+
+    private void Refresh()
+    {
+        var label = Get<TextLabel>();
+        var registry = GameLevelManager.Instance;
+        if (label == null || registry == null) return;
+        label.Text = _kind switch
+        {
+            RegistryCaptionKind.Level => _prefix + (StoredLevel(registry) + 1).ToString(CultureInfo.InvariantCulture),
+            _ => _prefix + (registry.curtEnemyName ?? "Rival"),
+        };
+    }
+
+    // Before the first frame's level choice the registry still holds the previous level.
+    private int StoredLevel(GameLevelManager registry) =>
+        GameplayManager.Instance?.activeLevel != null ? registry.curtLevel : Settings.GetInt(GameplayManager.KEY_LEVEL_INDEX, 0);
+}
