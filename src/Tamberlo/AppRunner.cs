@@ -1,6 +1,7 @@
 using Tamberlo.Engine;
 using Tamberlo.Engine.Desktop;
 using Tamberlo.Engine.Desktop.Demo;
+using GameScene = Tamberlo.GameScene;
 
 namespace Tamberlo.App;
 
@@ -70,11 +71,11 @@ internal static class AppRunner
         }
     }
 
-    // Build index 0 opens at launch; the demo holds it until the game scene takes it over.
+    // Build index 0 opens at launch: the game, or with --demo the scene that shows off the host.
     private static void RegisterScenes(EngineLoop loop, AppOptions options)
     {
-        _ = options.Demo;
-        loop.Scenes.Register(0, DemoScene.Name, DemoScene.Build);
+        if (options.Demo) loop.Scenes.Register(GameScene.BuildIndex, DemoScene.Name, DemoScene.Build);
+        else GameScene.Register(loop);
     }
 
     private static int UsageError(TextWriter stderr, string message)

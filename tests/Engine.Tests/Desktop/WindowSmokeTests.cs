@@ -37,6 +37,26 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void The_game_opens_by_default_and_draws_its_first_screen()
+    {
+        using var display = AcquireDisplay();
+        using var temp = new TempFolder();
+        var shot = temp.Combine("game.png");
+
+        var result = AppProcess.Run(
+            ["--frames", "90", "--screenshot", shot, "--data-dir", temp.Combine("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            Timeout);
+
+        Assert.True(result.ExitCode == 0, $"The app failed: {result}");
+        Assert.DoesNotContain("[error]", result.Output);
+        var image = PngImage.Read(shot);
+        var top = image.DistinctColours(0, 0, image.Width, image.Height / 2);
+        var bottom = image.DistinctColours(0, image.Height / 2, image.Width, image.Height / 2);
+        Assert.True(top >= 24 && bottom >= 6, $"The game's first screen looks blank: {top} colours above, {bottom} below.");
+    }
+
+    [Fact]
     public void Without_a_display_the_app_says_so_and_exits_1()
     {
         using var temp = new TempFolder();
