@@ -52,7 +52,7 @@ public sealed class DesktopHost
             InputFeed.Describe(loop.Input);
             loop.Platform.UseDesktop();
             UpdateScreen(loop.Screen);
-            renderer = new FrameRenderer(loop);
+            renderer = new FrameRenderer(loop, _options.Lighting);
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                 (renderer.SmoothsAfterFrame ? "edges smoothed after each frame (multisampling has no effect here)." : "multisampled edges."));
             start?.Invoke(loop);

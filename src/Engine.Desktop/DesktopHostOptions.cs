@@ -29,6 +29,9 @@ public sealed class DesktopHostOptions
     /// <summary>How long a crash message stays in the window.</summary>
     public TimeSpan CrashMessageTime { get; init; } = TimeSpan.FromSeconds(4);
 
+    /// <summary>The light every mesh is lit by; it may be changed while the host runs.</summary>
+    public SceneLighting Lighting { get; init; } = new();
+
     /// <summary>Draws the frame rate in a corner (benchmarks, debugging).</summary>
     public bool ShowFrameRate { get; init; }
 }

@@ -7,10 +7,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing? _smoothing;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
-    public FrameRenderer(EngineLoop loop)
+    public FrameRenderer(EngineLoop loop, SceneLighting lighting)
     {
         Loop = loop;
-        Scene = new SceneRenderer(_textures);
+        Scene = new SceneRenderer(_textures, lighting);
         Ui = new UiRenderer(_textures, UiFonts.Load(loop.Resources.ContentRoot, loop.Log));
         loop.Ui.FontMetrics = Ui.Fonts.Metrics;
         // Where multisampling does not smooth edges, a pass after the frame does.

@@ -18,9 +18,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldOverlays _overlays;
     private readonly List<Camera> _cameras = new();
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, SceneLighting lighting)
     {
         Textures = textures;
+        Lighting = lighting;
         _meshes = new GpuMeshes();
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _shader, textures);
@@ -29,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public TextureCache Textures { get; }
 
-    public SceneLighting Lighting { get; } = new();
+    public SceneLighting Lighting { get; }
 
     /// <summary>Draw calls and mesh instances of the last frame, for the benchmark.</summary>
     public int MeshDrawCalls { get; private set; }
