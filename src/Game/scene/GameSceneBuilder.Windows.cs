@@ -354,7 +354,7 @@ internal sealed partial class GameSceneBuilder
         // The ribbon slides in from the left; a shine scrolls across it on a win.
         var banner = _ui.Rect("Ribbon", w, UiKit.Center, new Vector2(-1300, -80), new Vector2(980, 250));
         var bannerGroup = banner.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
-        var ribbon = _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
+        _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
         var header = _ui.FillLabel("Header", banner, win ? "LEVEL 1\nCOMPLETED" : "LEVEL 1\nFAILED", 72, Color.White);
         var shineRect = _ui.Fill("Shine", banner);
         var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, 0.35f), 60, Sprite.FromTexture(Stripes(), "stripes"));
@@ -362,7 +362,6 @@ internal sealed partial class GameSceneBuilder
         shineImage.Material = new Material("Shine") { MainTexture = shineImage.Sprite!.Texture };
         var shine = shineRect.SceneObject.Add<ScrollingUVs>(s => s._uvAnimationRate = new Vector2(0.6f, 0));
         shine.Enabled = false;
-        _ = ribbon;
 
         var money = _ui.Rect("Reward", w, UiKit.Center, new Vector2(0, -290), new Vector2(520, 110));
         var moneyGroup = money.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
