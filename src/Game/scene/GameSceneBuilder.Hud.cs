@@ -5,8 +5,10 @@ internal sealed partial class GameSceneBuilder
     // Heights from the bottom of the screen (canvas units), where the HUD's lower half is anchored.
     private const float BoardY = 530f;
     private const float QuestionY = 1030f;
-    private const float GuessUpY = 1390f;
-    private const float GuessDownY = 860f;
+    // The guess labels rise inside a lane above the question banner that clips them when down.
+    private const float GuessLaneY = 1098f;
+    private const float GuessUpY = 300f;
+    private const float GuessDownY = -70f;
 
     private static readonly Vector2 BoardSize = new(990, 700);
 
@@ -135,13 +137,15 @@ internal sealed partial class GameSceneBuilder
 
     private void BuildGuessLabels(Transform hud)
     {
-        (_playerGuess, _playerGuessText) = GuessLabel(hud, "Player Guess", -300, Palette.PlayerBlue);
-        (_enemyGuess, _enemyGuessText) = GuessLabel(hud, "Opponent Guess", 300, Palette.EnemyRed);
+        var lane = _ui.Rect("Guess Lane", hud, UiKit.Bottom, new Vector2(0, GuessLaneY), new Vector2(1080, 520), new Vector2(0.5f, 0f));
+        lane.SceneObject.Add<RectMask>();
+        (_playerGuess, _playerGuessText) = GuessLabel(lane, "Player Guess", -300, Palette.PlayerBlue);
+        (_enemyGuess, _enemyGuessText) = GuessLabel(lane, "Opponent Guess", 300, Palette.EnemyRed);
     }
 
-    private (RectTransform, TextLabel) GuessLabel(Transform hud, string name, float x, Color color)
+    private (RectTransform, TextLabel) GuessLabel(Transform lane, string name, float x, Color color)
     {
-        var label = _ui.Panel(name, hud, UiKit.Bottom, new Vector2(x, GuessDownY), new Vector2(380, 96), color, 48);
+        var label = _ui.Panel(name, lane, UiKit.Bottom, new Vector2(x, GuessDownY), new Vector2(380, 96), color, 48);
         var text = _ui.FillLabel(name + " Text", label, "", 44, Color.White);
         return (label, text);
     }

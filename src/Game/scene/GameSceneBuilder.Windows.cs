@@ -71,18 +71,18 @@ internal sealed partial class GameSceneBuilder
         var w = Window(AvailableUIWindows.Menu);
         var shade = _ui.Rect("Shade", w, UiKit.Bottom, new Vector2(0, 0), new Vector2(1080, 1100), new Vector2(0.5f, 0f));
         _ui.Image(shade, new Color(0.07f, 0.04f, 0.18f, 0.62f));
-        _ui.Label("Title Shadow", w, UiKit.Center, new Vector2(6, 396), new Vector2(1000, 200), "Tamberlo", 168, new Color(0.1f, 0.03f, 0.25f, 0.6f));
-        _ui.Label("Title", w, UiKit.Center, new Vector2(0, 404), new Vector2(1000, 200), "Tamberlo", 168, Palette.Gold);
-        _ui.Label("Tagline", w, UiKit.Center, new Vector2(0, 270), new Vector2(1000, 80), "Draw it before they guess it!", 52, Color.White);
+        _ui.Label("Title Shadow", w, UiKit.Center, new Vector2(6, -62), new Vector2(1000, 200), "Tamberlo", 176, new Color(0.05f, 0.02f, 0.15f, 0.7f));
+        _ui.Label("Title", w, UiKit.Center, new Vector2(0, -52), new Vector2(1000, 200), "Tamberlo", 176, Palette.Gold);
+        _ui.Label("Tagline", w, UiKit.Center, new Vector2(0, -190), new Vector2(1000, 80), "Draw it before they guess it!", 52, Color.White);
 
-        var level = _ui.Panel("Level Pill", w, UiKit.Center, new Vector2(0, -300), new Vector2(340, 96), new Color(1, 1, 1, 0.16f), 48, shadow: false);
+        var level = _ui.Panel("Level Pill", w, UiKit.Center, new Vector2(0, -330), new Vector2(340, 96), new Color(1, 1, 1, 0.16f), 48, shadow: false);
         var caption = _ui.FillLabel("Level Caption", level, "Level 1", 46, Color.White);
         caption.SceneObject.Add<RegistryCaption>(c =>
         {
             c._kind = RegistryCaptionKind.Level;
             c._prefix = "Level ";
         });
-        _playButton = _ui.Button("Play Button", w, UiKit.Center, new Vector2(0, -470), new Vector2(560, 170), Color.FromHex("#FF8A3D"),
+        _playButton = _ui.Button("Play Button", w, UiKit.Center, new Vector2(0, -540), new Vector2(560, 170), Color.FromHex("#FF8A3D"),
             Color.FromHex("#D4601A"), "PLAY", 84, _icons.Play);
         _playButton.SceneObject.Add<ScaleTweener>(s =>
         {
@@ -354,7 +354,7 @@ internal sealed partial class GameSceneBuilder
         // The ribbon slides in from the left; a shine scrolls across it on a win.
         var banner = _ui.Rect("Ribbon", w, UiKit.Center, new Vector2(-1300, -80), new Vector2(980, 250));
         var bannerGroup = banner.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
-        var ribbon = _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
+        _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
         var header = _ui.FillLabel("Header", banner, win ? "LEVEL 1\nCOMPLETED" : "LEVEL 1\nFAILED", 72, Color.White);
         var shineRect = _ui.Fill("Shine", banner);
         var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, 0.35f), 60, Sprite.FromTexture(Stripes(), "stripes"));
@@ -362,7 +362,6 @@ internal sealed partial class GameSceneBuilder
         shineImage.Material = new Material("Shine") { MainTexture = shineImage.Sprite!.Texture };
         var shine = shineRect.SceneObject.Add<ScrollingUVs>(s => s._uvAnimationRate = new Vector2(0.6f, 0));
         shine.Enabled = false;
-        _ = ribbon;
 
         var money = _ui.Rect("Reward", w, UiKit.Center, new Vector2(0, -290), new Vector2(520, 110));
         var moneyGroup = money.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);

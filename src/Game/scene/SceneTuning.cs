@@ -17,7 +17,7 @@ internal sealed class SceneTuning
 
     public int CrowdCount { get; private set; } = 100;
     public int CrowdColumns { get; private set; } = 10;
-    public Vector3 RowOffset { get; private set; } = new(0.35f, 0, 1.05f);
+    public Vector3 RowOffset { get; private set; } = new(0f, 0, 1f);
     public Vector3 ColumnOffset { get; private set; } = new(1f, 0, 0);
     public float OddRowShift { get; private set; } = 0.5f;
     public float Curve { get; private set; } = 1.3f;

@@ -61,19 +61,26 @@ internal sealed class UiKit
         });
     }
 
-    /// <summary>A rounded panel with a soft shadow below it; returns the panel's rect.</summary>
+    /// <summary>
+    /// A rounded panel with a soft shadow below it. The returned rect holds the shadow and the face
+    /// as its first children, so content added to it draws on top and the three move together.
+    /// </summary>
     public RectTransform Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius = 36f, bool shadow = true, bool raycast = false)
     {
+        var rect = Rect(name, parent, anchor, position, size);
         if (shadow)
         {
-            var s = Rect(name + " shadow", parent, anchor, position + new Vector2(0, -10), size + new Vector2(8, 8));
+            var s = Rect(name + " shadow", rect, Center, new Vector2(0, -10), size + new Vector2(8, 8));
             Image(s, new Color(0.08f, 0.04f, 0.2f, 0.28f), radius + 4);
         }
-        var rect = Rect(name, parent, anchor, position, size);
-        Image(rect, color, radius, raycast: raycast);
+        var face = Fill(name + " face", rect);
+        Image(face, color, radius, raycast: raycast);
         return rect;
     }
+
+    /// <summary>The face image of a panel made by <see cref="Panel"/>.</summary>
+    public static Image FaceOf(RectTransform panel) => panel.Find(panel.Name + " face")!.SceneObject.Get<Image>()!;
 
     public TextLabel Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
         float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = true, bool wrap = false)
