@@ -7,7 +7,7 @@ internal sealed partial class GameSceneBuilder
     private const float QuestionY = 1030f;
     // The guess labels rise inside a lane above the question banner that clips them when down.
     private const float GuessLaneY = 1098f;
-    private const float GuessUpY = 300f;
+    private const float GuessUpY = 410f;
     private const float GuessDownY = -70f;
 
     private static readonly Vector2 BoardSize = new(990, 700);
@@ -72,7 +72,7 @@ internal sealed partial class GameSceneBuilder
         _questionHolder = _ui.Panel("Question", _questionContainer, UiKit.Bottom, new Vector2(0, QuestionY), new Vector2(980, 118), Palette.Cream, 59);
         _questionText = _ui.FillLabel("Question Text", _questionHolder, "", 46, Palette.Ink);
 
-        _statusLine = _ui.Label("Status Line", hud, UiKit.Bottom, new Vector2(0, 922), new Vector2(900, 64), "", 42, Color.White);
+        _statusLine = _ui.Label("Status Line", hud, UiKit.Bottom, new Vector2(0, 922), new Vector2(900, 64), "", 46, Palette.Gold);
 
         // The white board the player draws on; the drawing camera's strokes show on it.
         _board = _ui.Panel("Draw Board", hud, UiKit.Bottom, new Vector2(0, BoardY), BoardSize, Palette.Paper, 44, raycast: true);

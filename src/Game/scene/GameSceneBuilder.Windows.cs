@@ -160,15 +160,11 @@ internal sealed partial class GameSceneBuilder
             m._radius = 150;
             m._frequency = 2.6f;
         });
-        var draw = _ui.Label("Circle Hint Text", Window(AvailableUIWindows.HandCircular), UiKit.Bottom, new Vector2(0, BoardY - 260),
-            new Vector2(800, 70), "Draw a circle!", 46, Palette.InkSoft);
-        _ = draw;
 
         // Tap hint: a hand pointing down at the submit button.
         var tap = _ui.Rect("Tap Hint", Window(AvailableUIWindows.TapTut), UiKit.Bottom, new Vector2(150, 205), new Vector2(150, 150));
-        var tapHand = _ui.Image(tap, Color.White, sprite: _icons.Hand);
+        _ui.Image(tap, Color.White, sprite: _icons.Hand);
         tap.LocalEulerAngles = new Vector3(0, 0, 155);
-        _ = tapHand;
         tap.SceneObject.Add<ScaleTweener>(s =>
         {
             s._minScale = 0.85f;
