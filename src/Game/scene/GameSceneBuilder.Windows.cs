@@ -331,7 +331,7 @@ internal sealed partial class GameSceneBuilder
         var root = _windows[window];
         var rootGroup = root.Add<CanvasGroup>(g => g.Alpha = 0f);
         var w = root.Transform;
-        Backdrop(w, new Color(0.07f, 0.04f, 0.18f, 0.86f));
+        Backdrop(w, new Color(0.07f, 0.04f, 0.18f, 0.95f));
 
         var confetti = _ui.Fill("Confetti", w);
         confetti.SceneObject.Add<Confetti>();
@@ -342,10 +342,10 @@ internal sealed partial class GameSceneBuilder
         glowRect.SceneObject.SetActive(false);
 
         var scale = _ui.Rect("Medal", w, UiKit.Center, new Vector2(0, 250), new Vector2(420, 420));
-        var medal = _ui.Image(scale, win ? Palette.Gold : Palette.InkSoft, 210);
-        medal.OutlineColor = Color.White;
+        var medal = _ui.Image(scale, win ? Palette.Purple : Palette.InkSoft, 210);
+        medal.OutlineColor = win ? Palette.Gold : Color.White;
         medal.OutlineWidth = 14;
-        _ui.Icon("Medal Icon", scale, UiKit.Center, Vector2.Zero, 250, win ? _icons.Crown : _icons.Close, win ? Color.White : new Color(1, 1, 1, 0.9f));
+        _ui.Icon("Medal Icon", scale, UiKit.Center, new Vector2(0, win ? 10 : 0), win ? 270 : 200, win ? _icons.Crown : _icons.Close);
 
         // The ribbon slides in from the left; a shine scrolls across it on a win.
         var banner = _ui.Rect("Ribbon", w, UiKit.Center, new Vector2(-1300, -80), new Vector2(980, 250));
@@ -353,7 +353,7 @@ internal sealed partial class GameSceneBuilder
         _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
         var header = _ui.FillLabel("Header", banner, win ? "LEVEL 1\nCOMPLETED" : "LEVEL 1\nFAILED", 72, Color.White);
         var shineRect = _ui.Fill("Shine", banner);
-        var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, 0.35f), 60, Sprite.FromTexture(Stripes(), "stripes"));
+        var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, 0.16f), 60, Sprite.FromTexture(Stripes(), "stripes"));
         shineImage.PreserveAspect = false;
         shineImage.Material = new Material("Shine") { MainTexture = shineImage.Sprite!.Texture };
         var shine = shineRect.SceneObject.Add<ScrollingUVs>(s => s._uvAnimationRate = new Vector2(0.6f, 0));
