@@ -51,6 +51,9 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>The timer text each time it changed while a stage was live.</summary>
     public List<string> TimerTexts { get; } = new();
 
+    /// <summary>How many builds of the scene have had a gameplay controller so far.</summary>
+    public int Builds { get; private set; }
+
     private GameplayManager? _watched;
 
     // Subscribes to the controller of the current load once it exists.
@@ -59,6 +62,7 @@ internal sealed class GameLaunch : IDisposable
         var gameplay = GameplayManager.Instance;
         if (gameplay == null || ReferenceEquals(gameplay, _watched) || gameplay.Loop != Loop) return;
         _watched = gameplay;
+        Builds++;
         gameplay.OnGestureRecognized += (g, p) => Answers.Add((g, p, Now));
     }
 
@@ -101,14 +105,17 @@ internal sealed class GameLaunch : IDisposable
     }
 
     /// <summary>Waits until the button can be clicked, then clicks it with the mouse at its centre.</summary>
-    public void Click(Button button, string what, float maxSeconds = 20f)
+    public void Click(Button button, string what, float maxSeconds = 20f, int clicks = 1)
     {
         Until(() => Clickable(button), what + " clickable", maxSeconds);
         Run.MoveMouse(((RectTransform)button.Transform).GetScreenRect().Center);
-        Run.PressMouse();
-        Step();
-        Run.ReleaseMouse();
-        Step();
+        for (var i = 0; i < clicks; i++)
+        {
+            Run.PressMouse();
+            Step();
+            Run.ReleaseMouse();
+            Step();
+        }
     }
 
     /// <summary>The draw board on screen, in pixels.</summary>

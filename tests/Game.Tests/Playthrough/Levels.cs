@@ -17,5 +17,8 @@ internal static class Levels
     public static string[] Decoys(int level, int stage) =>
         Entry(level, stage).GetProperty("incorrectAnswers").EnumerateArray().Select(e => e.GetString()!.ToLowerInvariant()).ToArray();
 
+    /// <summary>The stage's answer time (the scene takes the levels' stage times).</summary>
+    public static int Seconds(int level, int stage) => All[level].GetProperty("stageTimer")[stage].GetInt32();
+
     private static JsonElement Entry(int level, int stage) => All[level].GetProperty("answersInLevel")[stage];
 }

@@ -20,7 +20,7 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void A_second_launch_shows_the_menu_again_then_plays_level_2_against_the_timer_and_the_opponent()
+    public void A_second_launch_shows_the_menu_again_then_loses_level_2_to_the_opponent_against_the_clock()
     {
         using (var launch = new GameLaunch(_dataFolder, seed: 11)) PlayFirstLaunch(launch);
 
@@ -33,7 +33,8 @@ public sealed class PlaythroughTests : IDisposable
         game.Until(() => game.Shown(AvailableUIWindows.MatchmakingUI), "matchmaking");
         LiveWithoutOnboarding(game, "level 2, stage 1 live");
         Assert.Equal(Levels.Question(1, 0), game.Gestures._questionText.Text);
-        Assert.Equal("90", game.Gameplay._timerTxt.Text);
+        var full = Levels.Seconds(1, 0);
+        Assert.Equal(full.ToString(), game.Gameplay._timerTxt.Text);
 
         // The opponent's first answer is always wrong: its display flashes red, nothing is scored.
         var word = Levels.Word(1, 0);
@@ -53,10 +54,69 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal((word, "10"), (game.Ui._enemyGuessTxt.Text, game.Ui._enemyScoreText.Text));
         Assert.False(game.Gameplay.gameStarted);
 
-        // Whole seconds down from 90, one at a time, while the stage was live.
+        // Whole seconds down from the stage's time, one at a time, while the stage was live.
         var seconds = game.TimerTexts.Select(int.Parse).ToList();
         Assert.True(seconds.Count > 5, string.Join(",", seconds));
-        Assert.Equal(Enumerable.Range(0, seconds.Count).Select(i => 90 - i), seconds);
+        Assert.Equal(Enumerable.Range(0, seconds.Count).Select(i => full - i), seconds);
+
+        // The player never answers: the opponent takes the other stages, the level and the lose window.
+        game.Until(() => game.Shown(AvailableUIWindows.ScoreUI), "score board", 150f);
+        Assert.Equal([0, 1, 2], game.Registry.Scores.Where(s => s.Type == OpponentTypes.Enemy).Select(s => s.Stage));
+        Assert.DoesNotContain(game.Answers, a => a.IsPlayer);
+        game.Until(() => game.Ui._enemyScoreTxts[3].Text == "60", "opponent total 60", 6f);
+        Assert.Equal(game.Registry.curtEnemyName, game.Ui._winLabelTxt.Text);
+        game.Click(ScoreBoardContinue(game), "score board CONTINUE");
+        game.Until(() => game.Shown(AvailableUIWindows.LevelLoseScreenUI), "lose window", 2f);
+        Assert.False(game.Shown(AvailableUIWindows.LevelWinScreenUI));
+        var lose = EndScreen(game, AvailableUIWindows.LevelLoseScreenUI);
+        Assert.Equal("LEVEL 2\nFAILED", lose.headerText.Text);
+        Assert.Contains(HapticPreset.Failure, Haptics(game));
+
+        // A lost level still moves the counter on.
+        var oldGameplay = game.Gameplay;
+        game.Click(lose.interactionButton.SceneObject.GetInChildren<Button>()!, "lose window TRY NEXT");
+        game.Until(() => GameplayManager.Instance != oldGameplay && game.Shown(AvailableUIWindows.MatchmakingUI), "reload into matchmaking", 5f);
+        Assert.Equal(2, game.Registry.curtLevel);
+        Assert.Equal(Levels.Question(2, 0), game.Gestures._questionText.Text);
+        Assert.Equal(2, Stored("Level", -1));
+        NoErrors(game);
+    }
+
+    [Fact]
+    public void A_double_click_on_NEXT_LEVEL_moves_on_one_level_with_one_reload()
+    {
+        // The tutorial done on disk: level 1 plays without hints, the opponent in play.
+        using (var log = new EngineLog(writeToConsole: false))
+        {
+            DataFolder.Ensure(_dataFolder);
+            var stored = Settings.Open(GameLaunch.SettingsFile(_dataFolder), log);
+            stored.SetInt("Tutorial", 1);
+            stored.Flush();
+        }
+        using var game = new GameLaunch(_dataFolder, seed: 11);
+        game.Click(game.Ui._playButton, "PLAY");
+        var strokes = new Func<Rect, List<List<Vector2>>>[]
+        {
+            BoardStrokes.Circle, BoardStrokes.Square, board => BoardStrokes.FromTemplate(Levels.Word(0, 2), 0, board),
+        };
+        for (var stage = 0; stage < 3; stage++)
+        {
+            game.Until(() => game.Registry.curtStage == stage && game.Gameplay.gameStarted, $"stage {stage + 1} live", 30f);
+            game.DrawAll(strokes[stage](game.Board));
+            Submit(game, Levels.Word(0, stage), stage, 10 * (stage + 1));
+        }
+        game.Until(() => game.Shown(AvailableUIWindows.ScoreUI), "score board", 6f);
+        game.Click(ScoreBoardContinue(game), "score board CONTINUE");
+        var win = EndScreen(game, AvailableUIWindows.LevelWinScreenUI);
+
+        // Two clicks in four frames: the second lands before the reload.
+        game.Click(win.interactionButton.SceneObject.GetInChildren<Button>()!, "win window NEXT LEVEL", clicks: 2);
+        game.Until(() => game.Shown(AvailableUIWindows.MatchmakingUI), "reload into matchmaking", 5f);
+        game.Step(60);
+        Assert.Equal(2, game.Builds);
+        Assert.Equal(1, game.Registry.curtLevel);
+        Assert.Equal(Levels.Question(1, 0), game.Gestures._questionText.Text);
+        Assert.Equal(1, Stored("Level", -1));
         NoErrors(game);
     }
 
@@ -97,7 +157,7 @@ public sealed class PlaythroughTests : IDisposable
         Assert.False(game.Shown(AvailableUIWindows.HandCircular));
         Submit(game, "circle", 0, 10);
         Assert.False(game.Shown(AvailableUIWindows.TapTut));
-        Assert.Equal("90", game.Gameplay._timerTxt.Text); // no clock in the tutorial
+        Assert.Equal(Levels.Seconds(0, 0).ToString(), game.Gameplay._timerTxt.Text); // no clock in the tutorial
 
         // The banner brings the square guide and stage 1, which stores the tutorial as done.
         game.Until(() => game.Shown(AvailableUIWindows.NextQuestionPopup), "next-question banner", 6f);
@@ -115,7 +175,7 @@ public sealed class PlaythroughTests : IDisposable
         Submit(game, "square", 1, 20);
         Assert.False(game.Shown(AvailableUIWindows.SquareGuideline));
         Assert.True(game.Loop.Log.Contains(LogLevel.Info, "tutorial finished!"));
-        Assert.Equal("90", game.Gameplay._timerTxt.Text);
+        Assert.Equal(Levels.Seconds(0, 1).ToString(), game.Gameplay._timerTxt.Text);
 
         // Stage 2: the tutorial is over, so the clock runs; a recorded template of the word is drawn.
         NextStageLive(game, 2);
@@ -123,7 +183,7 @@ public sealed class PlaythroughTests : IDisposable
         var word = Levels.Word(0, 2);
         game.DrawAll(BoardStrokes.FromTemplate(word, 0, game.Board));
         Assert.Equal($"Is it {word}?", game.Gestures._outputText.Text);
-        Assert.NotEqual("90", game.Gameplay._timerTxt.Text);
+        Assert.NotEqual(Levels.Seconds(0, 2).ToString(), game.Gameplay._timerTxt.Text);
         Submit(game, word, 2, 30);
 
         // Score board: every other window closes, the totals count up and the player wins.
@@ -138,9 +198,9 @@ public sealed class PlaythroughTests : IDisposable
         game.Click(ScoreBoardContinue(game), "score board CONTINUE");
         game.Until(() => game.Shown(AvailableUIWindows.LevelWinScreenUI), "win window", 2f);
         Assert.False(game.Shown(AvailableUIWindows.LevelLoseScreenUI));
-        var win = WinScreen(game);
+        var win = EndScreen(game, AvailableUIWindows.LevelWinScreenUI);
         Assert.Equal("LEVEL 1\nCOMPLETED", win.headerText.Text);
-        Assert.Contains(HapticPreset.Success, ((RecordingHaptics)game.Loop.Platform.Haptics).Pulses.Select(p => p.Preset));
+        Assert.Contains(HapticPreset.Success, Haptics(game));
 
         // Next: a reload into matchmaking for level 2, the counter flushed to the file.
         var registry = game.Registry;
@@ -204,8 +264,11 @@ public sealed class PlaythroughTests : IDisposable
     private static Button ScoreBoardContinue(GameLaunch game) =>
         game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>()!;
 
-    private static GenericEndScreen WinScreen(GameLaunch game) =>
-        game.Ui.GetUI(AvailableUIWindows.LevelWinScreenUI).objectsInUI[0].Get<GenericEndScreen>()!;
+    private static GenericEndScreen EndScreen(GameLaunch game, AvailableUIWindows window) =>
+        game.Ui.GetUI(window).objectsInUI[0].Get<GenericEndScreen>()!;
+
+    private static IEnumerable<HapticPreset> Haptics(GameLaunch game) =>
+        ((RecordingHaptics)game.Loop.Platform.Haptics).Pulses.Select(p => p.Preset);
 
     private static void NoErrors(GameLaunch game) =>
         Assert.DoesNotContain(game.Loop.Log.Captured, e => e.Level == LogLevel.Error);
