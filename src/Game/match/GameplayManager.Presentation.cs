@@ -69,9 +69,15 @@ public sealed partial class GameplayManager
         if (levelMang.curtStage != 3 && !levelEnded) gameStarted = true;
     }
 
-    /// <summary>Editor-bound: after the win or lose window, the next level with a scene reload.</summary>
+    // The next level is on its way: the scene reloads a few frames after the press.
+    private bool _loadingNextLevel;
+
+    /// <summary>Editor-bound: after the win or lose window, the next level with a scene reload. Once per scene.</summary>
     public void LoadNextLevel()
     {
+        // A second press before the reload would skip a level and reload twice.
+        if (_loadingNextLevel) return;
+        _loadingNextLevel = true;
         levelMang.curtLevel++;
         Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel); // the next level choice flushes
         levelMang.Scores.Clear();
