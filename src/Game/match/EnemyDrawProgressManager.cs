@@ -21,10 +21,17 @@ public sealed class EnemyDrawProgressManager : Component
         HideBubble();
     }
 
-    public void ShowBubble() => Group.TweenAlpha(1f, 0.5f);
+    public void ShowBubble()
+    {
+        if (IsDestroyed) return;
+        Group.TweenAlpha(1f, 0.5f);
+    }
 
     public void HideBubble()
     {
+        // The opponent hides the bubble when it is disabled, which also happens while the scene
+        // unloads and the bubble is already gone.
+        if (IsDestroyed) return;
         Group.TweenAlpha(0f, 0.5f);
         _fillImage.FillAmount = 0f;
     }
