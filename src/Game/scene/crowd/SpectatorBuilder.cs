@@ -22,7 +22,7 @@ internal sealed class SpectatorBuilder
     public AudienceDataHolder Build(FigureLook look, float scale, Vector3 rotationOffset, float maxIdleTime, float maxWalkTime)
     {
         var template = _loop.CreateTemplate(look.Name);
-        _figures.Build(look, template.Transform, withAnimator: false);
+        _figures.Build(look, template.Transform, withAnimator: false, crowd: true);
         // A state to restart at a random point, so seated neighbours do not sway in step.
         template.Add<Animator>(a => a.AddState("Idle"));
         template.Add<FigureRig>();

@@ -19,7 +19,7 @@ internal sealed class FigureBuilder
     }
 
     /// <summary>Builds the figure under <paramref name="parent"/> (a template root or a live object) and returns its root.</summary>
-    public SceneObject Build(FigureLook look, Transform parent, int layer = Layers.Default, bool withAnimator = true)
+    public SceneObject Build(FigureLook look, Transform parent, int layer = Layers.Default, bool withAnimator = true, bool crowd = false)
     {
         var root = _loop.Create(look.Name, parent);
         root.Layer = layer;
@@ -34,15 +34,20 @@ internal sealed class FigureBuilder
 
         var head = Part("Head", body.Transform, new Vector3(0, 0.72f * h, 0), layer);
         Mesh(head, PrimitiveMesh.Sphere, new Vector3(0, 0.14f, 0), new Vector3(0.34f, 0.36f, 0.34f), look.Skin);
-        Mesh(head, PrimitiveMesh.Sphere, new Vector3(-0.065f, 0.17f, 0.155f), new Vector3(0.055f, 0.065f, 0.04f), Palette.Ink);
-        Mesh(head, PrimitiveMesh.Sphere, new Vector3(0.065f, 0.17f, 0.155f), new Vector3(0.055f, 0.065f, 0.04f), Palette.Ink);
-        Mesh(head, PrimitiveMesh.Cube, new Vector3(0, 0.07f, 0.165f), new Vector3(0.09f, 0.02f, 0.02f), Color.FromHex("#B5483B"));
+        // A crowd of a hundred is seen from afar: faces, hands and shoes would cost more to draw
+        // than they show, so spectators leave them out.
+        if (!crowd)
+        {
+            Mesh(head, PrimitiveMesh.Sphere, new Vector3(-0.065f, 0.17f, 0.155f), new Vector3(0.055f, 0.065f, 0.04f), Palette.Ink);
+            Mesh(head, PrimitiveMesh.Sphere, new Vector3(0.065f, 0.17f, 0.155f), new Vector3(0.055f, 0.065f, 0.04f), Palette.Ink);
+            Mesh(head, PrimitiveMesh.Cube, new Vector3(0, 0.07f, 0.165f), new Vector3(0.09f, 0.02f, 0.02f), Color.FromHex("#B5483B"));
+        }
         Hair(head, look);
 
-        Limb(body, "LeftArm", new Vector3(-0.3f * w, 0.6f * h, 0), 0.12f * w, 0.62f * h, look.Shirt, look.Skin, layer);
-        Limb(body, "RightArm", new Vector3(0.3f * w, 0.6f * h, 0), 0.12f * w, 0.62f * h, look.Shirt, look.Skin, layer);
-        Limb(hips, "LeftLeg", new Vector3(-0.12f * w, 0f, 0), 0.15f * w, 0.88f * h, look.Trousers, look.Shoes, layer);
-        Limb(hips, "RightLeg", new Vector3(0.12f * w, 0f, 0), 0.15f * w, 0.88f * h, look.Trousers, look.Shoes, layer);
+        Limb(body, "LeftArm", new Vector3(-0.3f * w, 0.6f * h, 0), 0.12f * w, 0.62f * h, look.Shirt, crowd ? null : look.Skin, layer);
+        Limb(body, "RightArm", new Vector3(0.3f * w, 0.6f * h, 0), 0.12f * w, 0.62f * h, look.Shirt, crowd ? null : look.Skin, layer);
+        Limb(hips, "LeftLeg", new Vector3(-0.12f * w, 0f, 0), 0.15f * w, 0.88f * h, look.Trousers, crowd ? null : look.Shoes, layer);
+        Limb(hips, "RightLeg", new Vector3(0.12f * w, 0f, 0), 0.15f * w, 0.88f * h, look.Trousers, crowd ? null : look.Shoes, layer);
 
         if (withAnimator)
         {
@@ -76,11 +81,12 @@ internal sealed class FigureBuilder
         }
     }
 
-    private void Limb(SceneObject parent, string name, Vector3 pivot, float thickness, float length, Color upper, Color end, int layer)
+    private void Limb(SceneObject parent, string name, Vector3 pivot, float thickness, float length, Color upper, Color? end, int layer)
     {
         var limb = Part(name, parent.Transform, pivot, layer);
         Mesh(limb, PrimitiveMesh.Capsule, new Vector3(0, -length * 0.45f, 0), new Vector3(thickness, length * 0.5f, thickness), upper);
-        Mesh(limb, PrimitiveMesh.Sphere, new Vector3(0, -length * 0.95f, 0.02f), new Vector3(thickness * 1.1f, thickness * 0.9f, thickness * 1.4f), end);
+        if (end is { } c)
+            Mesh(limb, PrimitiveMesh.Sphere, new Vector3(0, -length * 0.95f, 0.02f), new Vector3(thickness * 1.1f, thickness * 0.9f, thickness * 1.4f), c);
     }
 
     private SceneObject Part(string name, Transform parent, Vector3 localPosition, int layer)
