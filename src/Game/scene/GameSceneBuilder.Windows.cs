@@ -69,7 +69,9 @@ internal sealed partial class GameSceneBuilder
     private void BuildMenu()
     {
         var w = Window(AvailableUIWindows.Menu);
-        var shade = _ui.Rect("Shade", w, UiKit.Bottom, new Vector2(0, 0), new Vector2(1080, 1100), new Vector2(0.5f, 0f));
+        var shade = _ui.Rect("Shade", w, UiKit.Bottom, Vector2.Zero, new Vector2(0, 1100), new Vector2(0.5f, 0f));
+        shade.AnchorMin = Vector2.Zero;
+        shade.AnchorMax = new Vector2(1, 0); // the full width of any window
         _ui.Image(shade, new Color(0.07f, 0.04f, 0.18f, 0.62f));
         _ui.Label("Title Shadow", w, UiKit.Center, new Vector2(6, -62), new Vector2(1000, 200), "Tamberlo", 176, new Color(0.05f, 0.02f, 0.15f, 0.7f));
         _ui.Label("Title", w, UiKit.Center, new Vector2(0, -52), new Vector2(1000, 200), "Tamberlo", 176, Palette.Gold);
@@ -122,10 +124,8 @@ internal sealed partial class GameSceneBuilder
         var w = Window(AvailableUIWindows.VersusPopup);
         Backdrop(w, new Color(0.05f, 0.03f, 0.14f, 0.9f));
         // The two halves grow from the screen's sides.
-        _leftBg = _ui.Rect("Left BG", w, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(560, 2600), new Vector2(0f, 0.5f));
-        _ui.Image((RectTransform)_leftBg, Palette.PlayerBlue);
-        _rightBg = _ui.Rect("Right BG", w, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(560, 2600), new Vector2(1f, 0.5f));
-        _ui.Image((RectTransform)_rightBg, Palette.EnemyRed);
+        _leftBg = Half(w, "Left BG", 0f, Palette.PlayerBlue);
+        _rightBg = Half(w, "Right BG", 1f, Palette.EnemyRed);
         _leftBg.LocalScale = Vector3.Zero;
         _rightBg.LocalScale = Vector3.Zero;
 
@@ -146,6 +146,17 @@ internal sealed partial class GameSceneBuilder
         var nameEnemy = _ui.Panel("Opponent Name Plate", _versusPanel, UiKit.Center, new Vector2(270, -430), new Vector2(460, 110), Palette.EnemyRedDark, 55);
         _vsEnemyName = _ui.FillLabel("Opponent Name", nameEnemy, "Rival", 54, Color.White);
         _vsCounter = _ui.Label("Countdown", _versusPanel, UiKit.Center, new Vector2(0, -620), new Vector2(500, 220), "3", 190, Palette.Gold);
+    }
+
+    // One half of the versus background, filling its side of the window and growing from its edge.
+    private RectTransform Half(Transform window, string name, float side, Color color)
+    {
+        var r = _ui.Fill(name, window);
+        r.AnchorMin = new Vector2(side * 0.5f, 0f);
+        r.AnchorMax = new Vector2(0.5f + side * 0.5f, 1f);
+        r.Pivot = new Vector2(side, 0.5f);
+        _ui.Image(r, color);
+        return r;
     }
 
     private void BuildTutorialHints()

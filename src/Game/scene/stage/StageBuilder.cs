@@ -61,8 +61,8 @@ internal sealed class StageBuilder
         Mesh("Platform edge", t, PrimitiveMesh.Cube, new Vector3(0, 0.035f, -0.82f), new Vector3(7.64f, 0.07f, 0.05f), Palette.Gold);
 
         // Back wall with a row of bulbs.
-        Mesh("Back wall", t, PrimitiveMesh.Cube, new Vector3(0, 4f, 16f), new Vector3(40, 8, 0.4f), Color.FromHex("#2A1F55"));
-        Mesh("Wall band", t, PrimitiveMesh.Cube, new Vector3(0, 6.2f, 15.75f), new Vector3(40, 0.6f, 0.1f), Color.FromHex("#7B2CBF"));
+        Mesh("Back wall", t, PrimitiveMesh.Cube, new Vector3(0, 5f, 16f), new Vector3(90, 10, 0.4f), Color.FromHex("#2A1F55"));
+        Mesh("Wall band", t, PrimitiveMesh.Cube, new Vector3(0, 6.2f, 15.75f), new Vector3(90, 0.6f, 0.1f), Color.FromHex("#7B2CBF"));
         for (var i = 0; i < 27; i++)
         {
             var x = -13f + i;
