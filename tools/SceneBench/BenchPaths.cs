@@ -25,6 +25,13 @@ internal static class BenchPaths
         return dir;
     }
 
+    /// <summary>The error lines of the log a run left in its data folder.</summary>
+    public static List<string> ErrorsLogged(string dataDir)
+    {
+        var path = Path.Combine(dataDir, DataFolder.LogFileName);
+        return File.Exists(path) ? File.ReadLines(path).Where(l => l.Contains("[error]", StringComparison.Ordinal)).ToList() : [];
+    }
+
     private static string FindRepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

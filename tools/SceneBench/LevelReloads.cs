@@ -54,7 +54,7 @@ internal static class LevelReloads
         MemorySample.Take();
         var stillAlive = replaced.Count(w => w.IsAlive);
         loop.Dispose();
-        var errors = ErrorLines(logPath);
+        var errors = BenchPaths.ErrorsLogged(dataDir);
         Directory.Delete(dataDir, recursive: true);
         return new ReloadResult(reloads, memory, stillAlive, errors);
     }
@@ -89,9 +89,6 @@ internal static class LevelReloads
         frames++;
         return new Reload(clock.Elapsed.TotalMilliseconds, frames, buildFrame);
     }
-
-    private static List<string> ErrorLines(string logPath) =>
-        File.Exists(logPath) ? File.ReadLines(logPath).Where(l => l.Contains("[error]", StringComparison.Ordinal)).ToList() : [];
 }
 
 /// <summary>One reload: wall time from the call to the new scene's first frame, the frames it took, and the frame that built the scene.</summary>

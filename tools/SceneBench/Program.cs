@@ -40,7 +40,9 @@ using (var display = VirtualDisplay.Acquire(out var whyNot))
         window = WindowBench.Run(display.Name, Console.WriteLine);
         Console.WriteLine(Stats.Format($"window first frame: median {window.FirstFrameMs:0} ms after launch (best {window.BestFirstFrameMs:0}, worst {window.WorstFirstFrameMs:0}, {WindowBench.Launches} launches)")
             + (window.AppRunMs is { } app ? Stats.Format($"; the app for one frame and a screenshot, launch to exit: median {app:0} ms") : ""));
-        Console.WriteLine(Stats.Format($"window reload: median {window.ReloadMedianMs:0.0} ms, worst {window.ReloadWorstMs:0.0} ms; memory after reload 1: {window.AfterFirstReload.Describe()}, after reload {LevelReloads.Count}: {window.AfterLastReload.Describe()}; growth heap {MemorySample.Growth(window.AfterFirstReload.HeapBytes, window.AfterLastReload.HeapBytes):+0.0000;-0.0000}, working set {MemorySample.Growth(window.AfterFirstReload.WorkingSetBytes, window.AfterLastReload.WorkingSetBytes):+0.0000;-0.0000}"));
+        Console.WriteLine(Stats.Format($"window reload: median {window.ReloadMedianMs:0.0} ms, worst {window.ReloadWorstMs:0.0} ms"));
+        Console.WriteLine(Stats.Format($"window memory, settled, after reload 1: {window.AfterFirstReload.Describe()}; after reload {LevelReloads.Count}: {window.AfterLastReload.Describe()}; growth heap {window.HeapGrowth:+0.0000;-0.0000}, working set {window.WorkingSetGrowth:+0.0000;-0.0000}"));
+        Console.WriteLine($"window: replaced scenes still reachable after {LevelReloads.Count} reloads: {window.ReplacedScenesAlive}; errors logged: {window.Errors}");
     }
 }
 

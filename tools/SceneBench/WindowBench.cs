@@ -50,20 +50,24 @@ internal static class WindowBench
 
         var reloadDir = BenchPaths.NewDataDir();
         var (reloadReports, _, reloadExit) = Launch(display, BenchCommand(WindowChild.ReloadsMode, reloadDir));
+        var errors = BenchPaths.ErrorsLogged(reloadDir);
         Directory.Delete(reloadDir, recursive: true);
         var reloads = reloadReports.Where(r => r.Event == "reload").ToList();
         var memory = reloadReports.Where(r => r.Event == "memory").ToList();
-        if (reloadExit != 0 || reloads.Count != LevelReloads.Count || memory.Count != LevelReloads.Count)
+        var settled = reloadReports.Where(r => r.Event == "memory-settled").ToList();
+        if (reloadExit != 0 || reloads.Count != LevelReloads.Count || memory.Count != LevelReloads.Count || settled.Count != 2)
             throw new InvalidOperationException($"The window reload run failed (exit code {reloadExit}, {reloads.Count} reloads).");
-        foreach (var r in reloads)
-            trace(Stats.Format($"window reload {r["n"],2}: {r["ms"],6:0.0} ms over {r["frames"]} frames (worst step {r["worst_step_ms"]:0.0} ms, worst draw and present {r["worst_draw_ms"]:0.0} ms)"));
+        foreach (var (r, m) in reloads.Zip(memory))
+            trace(Stats.Format($"window reload {r["n"],2}: {r["ms"],6:0.0} ms over {r["frames"]} frames (worst step {r["worst_step_ms"]:0.0} ms, worst draw and present {r["worst_draw_ms"]:0.0} ms), 120 frames later {Sample(m).Describe()}"));
 
         return new WindowResult(
             Stats.Median(firstFrames), firstFrames.Min(), firstFrames.Max(),
             appRuns.Count > 0 ? Stats.Median(appRuns) : null,
             Stats.Median(reloads.Select(r => r["ms"])), reloads.Max(r => r["ms"]),
-            new MemorySample((long)memory[0]["heap"], (long)memory[0]["ws"]), new MemorySample((long)memory[^1]["heap"], (long)memory[^1]["ws"]));
+            Sample(settled[0]), Sample(settled[1]), (int)settled[1]["replaced_alive"], errors.Count);
     }
+
+    private static MemorySample Sample(ChildReport r) => new((long)r["heap"], (long)r["ws"]);
 
     private static List<string> BenchCommand(string mode, string dataDir) => [typeof(WindowBench).Assembly.Location, mode, dataDir];
 
@@ -108,6 +112,15 @@ internal static class WindowBench
     }
 }
 
-/// <summary>Window figures: first drawn frame after launch (median, best, worst), the app's launch to exit, reloads, memory after reload 1 and the last.</summary>
+/// <summary>
+/// Window figures: first drawn frame after launch (median, best, worst), the app's launch to exit,
+/// reloads, memory after reload 1 and the last once the texture cache has settled, replaced scenes
+/// still reachable at the end, errors logged.
+/// </summary>
 internal sealed record WindowResult(double FirstFrameMs, double BestFirstFrameMs, double WorstFirstFrameMs, double? AppRunMs,
-    double ReloadMedianMs, double ReloadWorstMs, MemorySample AfterFirstReload, MemorySample AfterLastReload);
+    double ReloadMedianMs, double ReloadWorstMs, MemorySample AfterFirstReload, MemorySample AfterLastReload, int ReplacedScenesAlive, int Errors)
+{
+    public double HeapGrowth => MemorySample.Growth(AfterFirstReload.HeapBytes, AfterLastReload.HeapBytes);
+
+    public double WorkingSetGrowth => MemorySample.Growth(AfterFirstReload.WorkingSetBytes, AfterLastReload.WorkingSetBytes);
+}
