@@ -14,8 +14,7 @@ internal sealed unsafe class MeshBatcher
     private readonly GpuMeshes _meshes;
     private readonly LitShader _shader;
     private readonly TextureCache _textures;
-    private readonly Dictionary<(PrimitiveMesh, int, Material), List<Matrix4x4>> _groups = new();
-    private readonly List<List<Matrix4x4>> _spareLists = new();
+    private readonly InstanceGroups _groups = new();
     private readonly List<(PrimitiveMesh Mesh, int Level, Material Material, Matrix4x4 Transform, float Distance, int Order)> _transparent = new();
     private Matrix4x4[] _upload = new Matrix4x4[256];
     private Raylib_cs.Material _gpuMaterial;
@@ -50,12 +49,7 @@ internal sealed unsafe class MeshBatcher
     {
         _pixelsPerUnit = pixelsPerUnit;
         _orthographic = orthographic;
-        foreach (var list in _groups.Values)
-        {
-            list.Clear();
-            _spareLists.Add(list);
-        }
-        _groups.Clear();
+        _groups.Begin();
         _transparent.Clear();
         DrawCalls = 0;
         Instances = 0;
@@ -84,18 +78,12 @@ internal sealed unsafe class MeshBatcher
             _transparent.Add((renderer.Mesh, level, material, world, distanceSquared, renderer.SortingOrder));
             return;
         }
-        var key = (renderer.Mesh, level, material);
-        if (!_groups.TryGetValue(key, out var list))
-        {
-            list = _spareLists.Count > 0 ? Pop() : new List<Matrix4x4>();
-            _groups.Add(key, list);
-        }
-        list.Add(world);
+        _groups.Add(renderer.Mesh, level, material, world);
     }
 
     public void DrawOpaque()
     {
-        foreach (var ((mesh, level, material), transforms) in _groups) Draw(mesh, level, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
+        foreach (var group in _groups.Pass) Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms));
     }
 
     /// <summary>See-through meshes, farthest first; call with depth writes off.</summary>
@@ -124,12 +112,5 @@ internal sealed unsafe class MeshBatcher
         fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(_meshes[mesh, level], _gpuMaterial, data, transforms.Length);
         DrawCalls++;
         Instances += transforms.Length;
-    }
-
-    private List<Matrix4x4> Pop()
-    {
-        var list = _spareLists[^1];
-        _spareLists.RemoveAt(_spareLists.Count - 1);
-        return list;
     }
 }

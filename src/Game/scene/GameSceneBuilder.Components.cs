@@ -65,6 +65,9 @@ internal sealed partial class GameSceneBuilder
             {
                 b._pencilRect = _pencil;
                 b._fillImage = _bubbleFill;
+                // Set here, not found on its first frame: a scene replaced before the HUD ever
+                // showed still hides the bubble as the opponent is torn down.
+                b._canvasGroup = _bubble.SceneObject.Get<CanvasGroup>();
                 b._shakeDuration = 1f;
                 b._shakeStrength = 6f;
             });
