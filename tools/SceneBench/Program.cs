@@ -2,6 +2,7 @@
 // 20 level reloads. Headless first (a cold start-up, the first in this process, then warm ones),
 // then, when a display is available (DISPLAY, or an Xvfb started here), the game in a window in
 // fresh processes. The last line is "startup_ms=<x> reload_ms=<y> memory_growth=<fraction>".
+using Tamberlo.Engine.Desktop;
 using Tamberlo.Tools.SceneBench;
 
 if (args.Length == 2 && args[0] == WindowChild.FirstFrameMode) return WindowChild.FirstFrame(args[1]);
@@ -36,7 +37,7 @@ using (var display = VirtualDisplay.Acquire(out var whyNot))
     }
     else
     {
-        Console.WriteLine($"window: display {display.Name}{(display.StartedHere ? " (an Xvfb started by the bench; software rendering)" : "")}");
+        Console.WriteLine($"window: display {display.Name}{(display.Started ? " (an Xvfb started by the bench; software rendering)" : "")}");
         window = WindowBench.Run(display.Name, Console.WriteLine);
         Console.WriteLine(Stats.Format($"window first frame: median {window.FirstFrameMs:0} ms after launch (best {window.BestFirstFrameMs:0}, worst {window.WorstFirstFrameMs:0}, {WindowBench.Launches} launches)")
             + (window.AppRunMs is { } app ? Stats.Format($"; the app for one frame and a screenshot, launch to exit: median {app:0} ms") : ""));

@@ -1,3 +1,4 @@
+using Tamberlo.Engine.Desktop;
 using Tamberlo.Engine.Tests.Storage;
 
 namespace Tamberlo.Engine.Tests.Desktop;

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Tamberlo.Engine.Tests.Desktop;
+namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
-/// The X display a window test uses: the one named by DISPLAY, or else an Xvfb started on a free
+/// The X display a window run without a desktop uses (tests, benchmarks): the one named by DISPLAY, or else an Xvfb started on a free
 /// display number (Xvfb picks it and tells us through -displayfd) and stopped on dispose.
 /// </summary>
-internal sealed class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
