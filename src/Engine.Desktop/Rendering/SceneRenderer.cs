@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cameras.AddRange(loop.Cameras.All);
         MeshDrawCalls = MeshInstances = 0;
         foreach (var camera in _cameras)
-            if (camera.TargetTexture is { } target)
+            if (camera.TargetTexture is { IsReleased: false } target)
             {
                 Raylib.BeginTextureMode(Textures.GetTarget(target));
                 DrawCamera(loop, camera, target.Width, target.Height, Vector2.Zero);

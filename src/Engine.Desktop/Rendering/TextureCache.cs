@@ -27,6 +27,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The texture to sample for <paramref name="texture"/>; white for none.</summary>
     public GpuTexture Get(Texture? texture) => texture switch
     {
+        { IsReleased: true } => White,
         Texture2D t => Get(t),
         RenderTexture r => GetTarget(r).Texture,
         _ => White,
@@ -66,14 +67,18 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Called once a frame, after drawing: releases what has not been drawn for a while.</summary>
+    /// <summary>
+    /// Called once a frame, after drawing: frees at once what the engine has released, and now and
+    /// then what has not been drawn for a while.
+    /// </summary>
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0) return;
+        var sweep = _frame % 120 == 0;
         _stale.Clear();
-        foreach (var (t, e) in _textures) if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(t);
-        foreach (var (t, e) in _targets) if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(t);
+        foreach (var (t, e) in _textures) if (t.IsReleased || (sweep && _frame - e.LastUsed > EvictAfterFrames)) _stale.Add(t);
+        foreach (var (t, e) in _targets) if (t.IsReleased || (sweep && _frame - e.LastUsed > EvictAfterFrames)) _stale.Add(t);
+        if (_stale.Count == 0) return;
         foreach (var t in _stale)
         {
             if (t is Texture2D texture && _textures.Remove(texture, out var uploaded)) Raylib.UnloadTexture(uploaded.Gpu);

@@ -31,6 +31,12 @@ public abstract class Texture
 
     public float Aspect => (float)Width / Height;
 
+    /// <summary>True once its owner has let it go: it is no longer drawn and the host frees its GPU side.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Lets the texture go (its owner is done with it); the host frees what it holds for it.</summary>
+    public void Release() => IsReleased = true;
+
     protected static void RequireSize(int value, string name)
     {
         if (value is < 1 or > MaxSize)

@@ -20,6 +20,9 @@ public sealed class GameScene
     private readonly SceneTuning _tuning;
     private readonly GameIcons _icons = new();
 
+    // The versus studio's picture: one target for every load of the scene.
+    private readonly RenderTexture _versusTexture = new(768, 768, depthBits: 24, name: "Versus");
+
     private GameScene(GameContent content, SceneTuning tuning)
     {
         _content = content;
@@ -38,5 +41,5 @@ public sealed class GameScene
     }
 
     /// <summary>The scene layout.</summary>
-    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons).Build();
+    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture).Build();
 }

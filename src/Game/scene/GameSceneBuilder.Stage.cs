@@ -9,7 +9,7 @@ internal sealed partial class GameSceneBuilder
 
     private Camera _mainCamera = null!;
     private Camera _lineCamera = null!;
-    private RenderTexture _versusTexture = null!;
+    private readonly RenderTexture _versusTexture;
     private Desk _playerDesk = null!;
     private Desk _enemyDesk = null!;
     private Animator _playerAnimator = null!;
@@ -42,7 +42,6 @@ internal sealed partial class GameSceneBuilder
         });
 
         // The versus intro shows both contestants from a little studio far off stage.
-        _versusTexture = new RenderTexture(768, 768, depthBits: 24, name: "Versus");
         var vs = Root("Versus Camera");
         vs.Transform.Position = VersusStage + new Vector3(0, 1.35f, -4.6f);
         vs.Transform.LookAt(VersusStage + new Vector3(0, 1.05f, 0));

@@ -22,8 +22,9 @@ internal sealed partial class GameSceneBuilder
     private readonly FigureBuilder _figures;
     private UiKit _ui = null!;
 
-    public GameSceneBuilder(Scene scene, GameContent content, SceneTuning tuning, GameIcons icons)
+    public GameSceneBuilder(Scene scene, GameContent content, SceneTuning tuning, GameIcons icons, RenderTexture versusTexture)
     {
+        _versusTexture = versusTexture;
         _scene = scene;
         _loop = scene.Loop;
         _content = content;

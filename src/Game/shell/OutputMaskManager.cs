@@ -21,12 +21,19 @@ public sealed class OutputMaskManager : Component
         if (Screen.Width != _width || Screen.Height != _height) Attach();
     }
 
+    // The texture is this component's own: it lets it go when it makes another and when the scene
+    // unloads, so a level reload does not leave a screen-sized target behind.
+    protected override void OnDestroyed() => _texture?.Release();
+
+    private RenderTexture? _texture;
+
     private void Attach()
     {
         _width = Screen.Width;
         _height = Screen.Height;
-        var texture = new RenderTexture(_width, _height, depthBits: 0, name: "Strokes");
-        _lineCam.TargetTexture = texture;
-        _outputImage.Texture = texture;
+        _texture?.Release();
+        _texture = new RenderTexture(_width, _height, depthBits: 0, name: "Strokes");
+        _lineCam.TargetTexture = _texture;
+        _outputImage.Texture = _texture;
     }
 }
