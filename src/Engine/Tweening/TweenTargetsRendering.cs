@@ -17,11 +17,4 @@ public static class TweenTargetsRendering
         ArgumentNullException.ThrowIfNull(runner);
         return runner.To(material, static o => ((Material)o).Color, static (o, v) => ((Material)o).Color = v, end, duration);
     }
-
-    /// <summary>Blends a material's main colour on the tweens of the loop stepped last (see <see cref="EngineLoop.Current"/>).</summary>
-    public static Tween TweenColor(this Material material, Color end, float duration)
-    {
-        var loop = EngineLoop.Current ?? throw new InvalidOperationException("No engine loop is running to tween the material on.");
-        return TweenColor(material, loop.Tweens, end, duration);
-    }
 }
