@@ -364,7 +364,8 @@ internal sealed partial class GameSceneBuilder
         _ui.Image(banner, win ? Palette.Go : Palette.EnemyRed, 60);
         var header = _ui.FillLabel("Header", banner, win ? "LEVEL 1\nCOMPLETED" : "LEVEL 1\nFAILED", 72, Color.White);
         var shineRect = _ui.Fill("Shine", banner);
-        var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, 0.16f), 60, Sprite.FromTexture(Stripes(), "stripes"));
+        // Only a win shines; the fail ribbon keeps the component, unseen.
+        var shineImage = _ui.Image(shineRect, new Color(1, 1, 1, win ? 0.16f : 0f), 60, Sprite.FromTexture(Stripes(), "stripes"));
         shineImage.PreserveAspect = false;
         shineImage.Material = new Material("Shine") { MainTexture = shineImage.Sprite!.Texture };
         var shine = shineRect.SceneObject.Add<ScrollingUVs>(s => s._uvAnimationRate = new Vector2(0.6f, 0));
