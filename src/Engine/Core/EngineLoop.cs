@@ -533,12 +533,10 @@ public sealed class EngineLoop : IDisposable
 
     private void FinishDestroy(SceneObject root)
     {
-        var wasRootActive = root.ActiveInHierarchy;
         CallDestroyHooks(root);
         root.DetachFromCurrentParent();
         root.Transform.SetParentLink(null);
         root.OwnScene = null;
-        _ = wasRootActive;
     }
 
     private void CallDestroyHooks(SceneObject o)

@@ -173,7 +173,6 @@ internal sealed partial class GameSceneBuilder
 
         // The board starts away from its place; the gameplay intro flies it in.
         _board.AnchoredPosition = new Vector2(0, BoardY - 1500);
-        _timer.LocalScale = Vector3.One;
     }
 
     private void AddRecognitionAndOpponent()

@@ -20,8 +20,6 @@ internal sealed class RegistryCaption : Component
 
     protected override void OnEnabled() => Refresh();
 
-    protected override void OnFirstFrame() => Refresh();
-
     private void Refresh()
     {
         var label = Get<TextLabel>();
@@ -29,12 +27,8 @@ internal sealed class RegistryCaption : Component
         if (label == null || registry == null) return;
         label.Text = _kind switch
         {
-            RegistryCaptionKind.Level => _prefix + (StoredLevel(registry) + 1).ToString(CultureInfo.InvariantCulture),
+            RegistryCaptionKind.Level => _prefix + (registry.curtLevel + 1).ToString(CultureInfo.InvariantCulture),
             _ => _prefix + (registry.curtEnemyName ?? "Rival"),
         };
     }
-
-    // Before the first frame's level choice the registry still holds the previous level.
-    private int StoredLevel(GameLevelManager registry) =>
-        GameplayManager.Instance?.activeLevel != null ? registry.curtLevel : Settings.GetInt(GameplayManager.KEY_LEVEL_INDEX, 0);
 }

@@ -93,13 +93,11 @@ internal sealed class StageBuilder
         Mesh("Top", t, PrimitiveMesh.Cube, new Vector3(0, 1.14f, 0), new Vector3(1.9f, 0.08f, 1.04f), Color.FromHex("#F3F0FF"));
         Mesh("Stripe", t, PrimitiveMesh.Cube, new Vector3(0, 0.2f, -0.46f), new Vector3(1.7f, 0.08f, 0.02f), Palette.Gold);
 
-        // The display faces the camera (its quad's front is -z, as a quad faces).
-        var frame = Mesh("Display frame", t, PrimitiveMesh.Cube, new Vector3(0, 0.62f, -0.46f), new Vector3(1.3f, 0.62f, 0.04f), Palette.Ink);
+        // The display faces the camera, on the desk's front.
+        Mesh("Display frame", t, PrimitiveMesh.Cube, new Vector3(0, 0.62f, -0.46f), new Vector3(1.3f, 0.62f, 0.04f), Palette.Ink);
         var display = Mesh("Display", t, PrimitiveMesh.Cube, new Vector3(0, 0.62f, -0.485f), new Vector3(1.18f, 0.5f, 0.02f), Color.White);
-        _ = frame;
 
-        var buzzerBase = Mesh("Buzzer base", t, PrimitiveMesh.Cylinder, new Vector3(0, 1.22f, -0.15f), new Vector3(0.5f, 0.06f, 0.5f), Palette.Ink);
-        _ = buzzerBase;
+        Mesh("Buzzer base", t, PrimitiveMesh.Cylinder, new Vector3(0, 1.22f, -0.15f), new Vector3(0.5f, 0.06f, 0.5f), Palette.Ink);
         var buzzer = _loop.Create("Buzzer", t);
         buzzer.Transform.LocalPosition = new Vector3(0, 1.3f, -0.15f);
         Mesh("Cap", buzzer.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.42f), Color.FromHex("#FF3B30"));

@@ -79,9 +79,6 @@ internal sealed class UiKit
         return rect;
     }
 
-    /// <summary>The face image of a panel made by <see cref="Panel"/>.</summary>
-    public static Image FaceOf(RectTransform panel) => panel.Find(panel.Name + " face")!.SceneObject.Get<Image>()!;
-
     public TextLabel Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
         float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = true, bool wrap = false)
     {
