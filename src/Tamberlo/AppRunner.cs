@@ -33,10 +33,12 @@ internal static class AppRunner
             return UsageError(stderr, ex.Message);
         }
 
+        if (!TryTakeDataFolder(dataDir, stderr, out var folderLock, out var folderError)) return folderError;
+        using var heldLock = folderLock;
+
         EngineLog? log = null;
         try
         {
-            DataFolder.Ensure(dataDir);
             log = new EngineLog(writeToConsole: true, Path.Combine(dataDir, DataFolder.LogFileName));
             var settings = Settings.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
             using var loop = new EngineLoop(new EngineLoopOptions
@@ -76,6 +78,32 @@ internal static class AppRunner
     {
         if (options.Demo) loop.Scenes.Register(GameScene.BuildIndex, DemoScene.Name, DemoScene.Build);
         else GameScene.Register(loop);
+    }
+
+    // A data folder that cannot be used is a bad command line or environment, as is a second game on it.
+    private static bool TryTakeDataFolder(string dataDir, TextWriter stderr, out FileStream? held, out int exitCode)
+    {
+        held = null;
+        exitCode = ExitUsage;
+        try
+        {
+            DataFolder.Ensure(dataDir);
+            held = DataFolder.TryLock(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var what = File.Exists(dataDir) ? "it is a file, not a folder" : ex.Message;
+            stderr.WriteLine($"Tamberlo: the data folder \"{dataDir}\" cannot be used: {what}");
+            stderr.WriteLine($"Name another one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}.");
+            return false;
+        }
+        if (held is null)
+        {
+            stderr.WriteLine($"Tamberlo is already running with the data folder \"{dataDir}\".");
+            stderr.WriteLine($"Close that game first, or name another folder with {DataFolder.Option} DIR.");
+            return false;
+        }
+        return true;
     }
 
     private static int UsageError(TextWriter stderr, string message)

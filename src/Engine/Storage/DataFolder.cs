@@ -15,6 +15,9 @@ public static class DataFolder
     /// <summary>The log file's name inside the data folder.</summary>
     public const string LogFileName = "tamberlo.log";
 
+    /// <summary>The file a running game holds locked, so one data folder serves one game at a time.</summary>
+    public const string LockFileName = "tamberlo.lock";
+
     private const string AppFolderName = "tamberlo";
 
     /// <summary>
@@ -54,6 +57,34 @@ public static class DataFolder
         Directory.CreateDirectory(full);
         return full;
     }
+
+    /// <summary>
+    /// Takes the data folder for this process: an exclusive advisory lock on
+    /// <see cref="LockFileName"/>, which the OS releases when the process ends however it ends, so
+    /// a crash never locks the player out. Null when another process holds it. Dispose to release.
+    /// </summary>
+    /// <exception cref="IOException">The lock file cannot be made or opened (not because it is held).</exception>
+    public static FileStream? TryLock(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            // On Unix FileShare.None takes flock(LOCK_EX | LOCK_NB) on the open file.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
+        }
+        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation || IsHeldMessage(ex, path))
+        {
+            return null;
+        }
+    }
+
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+
+    // Unix reports a held lock as a plain IOException; only a sharing failure names "another process".
+    private static bool IsHeldMessage(IOException ex, string path) =>
+        ex.GetType() == typeof(IOException) && File.Exists(path) && ex.Message.Contains("another process", StringComparison.Ordinal);
 
     private static string? FindOption(IReadOnlyList<string> args)
     {

@@ -20,6 +20,7 @@ public sealed class Settings
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly EngineLog? _log;
     private bool _dirty;
+    private bool _lastFlushFailed;
 
     private Settings(string? filePath, EngineLog? log)
     {
@@ -36,6 +37,18 @@ public sealed class Settings
         get
         {
             lock (_gate) return _dirty;
+        }
+    }
+
+    /// <summary>
+    /// Whether the last flush that had something to write failed; the changes are still unsaved
+    /// and the next flush tries again. Cleared by a flush that succeeds.
+    /// </summary>
+    public bool LastFlushFailed
+    {
+        get
+        {
+            lock (_gate) return _lastFlushFailed;
         }
     }
 
@@ -171,9 +184,11 @@ public sealed class Settings
                 BeforeCommit?.Invoke();
                 File.Move(temp, FilePath, overwrite: true);
                 _dirty = false;
+                _lastFlushFailed = false;
             }
             catch (Exception ex) when (IsFileProblem(ex))
             {
+                _lastFlushFailed = true;
                 TryDelete(temp);
                 _log?.Error($"Settings could not be saved to \"{FilePath}\" ({ex.Message}); the file on disk is unchanged.");
             }
@@ -190,6 +205,10 @@ public sealed class Settings
         string reason;
         try
         {
+            // Opening a pipe or a device can block for ever; such an entry (and an empty file)
+            // reports no length, and no settings file we wrote is empty, so it is refused unopened.
+            if (Directory.Exists(path)) throw new FormatException("it is a folder, not a file");
+            if (new FileInfo(path).Length == 0) throw new FormatException("the file is empty or is not a regular file");
             SettingsFile.Parse(ReadBounded(path), _ints, _strings);
             return;
         }
@@ -240,7 +259,8 @@ public sealed class Settings
             try
             {
                 // No overwrite: two launches in one second must not lose the first aside file.
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
                 return aside;
             }
             catch (IOException) when (File.Exists(aside) || Directory.Exists(aside))

@@ -66,6 +66,19 @@ internal static class SettingsFile
             throw new FormatException("not valid JSON: " + ex.Message, ex);
         }
 
+        try
+        {
+            ReadRoot(document, ints, strings);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A lone surrogate ("\ud800") is valid JSON but no text; the reader refuses to decode it.
+            throw new FormatException("holds text that is not valid Unicode: " + ex.Message, ex);
+        }
+    }
+
+    private static void ReadRoot(JsonDocument document, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
         using (document)
         {
             var root = document.RootElement;

@@ -78,8 +78,17 @@ public sealed partial class GameplayManager
         // A second press before the reload would skip a level and reload twice.
         if (_loadingNextLevel) return;
         _loadingNextLevel = true;
-        levelMang.curtLevel++;
-        Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel); // the next level choice flushes
+        // The next level choice flushes.
+        var stored = Settings.GetInt(KEY_LEVEL_INDEX, 0);
+        if (levelMang.testLevel == 0 && ReplayLevels.IsReplay(stored, levelMang._levels.Length))
+        {
+            Settings.SetInt(KEY_LEVEL_INDEX, ReplayLevels.Next(ReplayLevels.Counter(stored)));
+        }
+        else
+        {
+            levelMang.curtLevel++;
+            Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel);
+        }
         levelMang.Scores.Clear();
         StartRoutine(LoadSceneDelayed(0f, 0));
     }

@@ -13,12 +13,6 @@ public sealed partial class GameplayManager : Component
     public const string KEY_LEVEL_INDEX = "Level";
     public const string KEY_HAPTICS_ENABLED = "HapticsEnabled";
 
-    // Replay levels are drawn with this added to the previous level index as the seed.
-    private const int ReplaySeed = 1121997;
-
-    // What "Level" holds once every level has been played.
-    private const int ReplayLevelCounter = 11;
-
     public static GameplayManager? Instance;
 
     /// <summary>Raised when a stage's time runs out.</summary>
@@ -146,11 +140,9 @@ public sealed partial class GameplayManager : Component
             }
             else
             {
-                // Replay levels come from 1 to count - 1; with a single level there is only level 0.
-                levelMang.curtLevel = count > 1
-                    ? Utils.GetRandomNumberWithSeed(Random, levelMang.curtLevel + ReplaySeed, 1, count)
-                    : 0;
-                Settings.SetInt(KEY_LEVEL_INDEX, ReplayLevelCounter);
+                var counter = ReplayLevels.Counter(level);
+                levelMang.curtLevel = ReplayLevels.Level(Random, counter, count);
+                Settings.SetInt(KEY_LEVEL_INDEX, counter);
             }
             Settings.Flush();
         }

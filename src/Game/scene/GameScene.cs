@@ -19,6 +19,7 @@ public sealed class GameScene
     private readonly GameContent _content;
     private readonly SceneTuning _tuning;
     private readonly GameIcons _icons = new();
+    private readonly SaveNoticeState _saveNotice = new();
 
     // The versus studio's picture: one target for every load of the scene.
     private readonly RenderTexture _versusTexture = new(768, 768, depthBits: 24, name: "Versus");
@@ -41,5 +42,5 @@ public sealed class GameScene
     }
 
     /// <summary>The scene layout.</summary>
-    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture).Build();
+    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture) { SaveNotice = _saveNotice }.Build();
 }

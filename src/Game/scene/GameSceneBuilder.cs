@@ -53,6 +53,7 @@ internal sealed partial class GameSceneBuilder
         AddRecognitionAndOpponent();
         AddCrowd();
         AddInput();
+        AddSaveNotice();
     }
 
     private SceneObject Root(string name) => _scene.Create(name);

@@ -20,6 +20,9 @@ public sealed class GameManager : Component
     internal int _testLevel;
     internal int _levelIndex;
     internal int _maxLevels;
+
+    // Set while a replay is played: the counter "LevelIndex" holds past the last level.
+    internal int? _replayCounter;
     internal TransitionManager _transitionManager = null!;
     internal Camera _lineRenderCamera = null!;
     internal Vector3 _targetGravity = new(0f, -9.81f, 0f);
@@ -58,14 +61,21 @@ public sealed class GameManager : Component
         Screen.SleepTimeout = ScreenInfo.NeverSleep;
     }
 
-    /// <summary>Sets the shell's level index from <see cref="_testLevel"/> and the stored "LevelIndex".</summary>
+    /// <summary>
+    /// Sets the shell's level index from <see cref="_testLevel"/> and the stored "LevelIndex"; past
+    /// the last level, a replay drawn from the stored replay counter (<see cref="ReplayLevels"/>).
+    /// </summary>
     public void InitLevel()
     {
         if (_testLevel == -99) return;
         var stored = Settings.GetInt(KEY_LEVEL_INDEX, 0);
         _levelIndex = _testLevel == -1 ? stored : _testLevel - 1;
+        _replayCounter = null;
         if (_levelIndex >= _maxLevels)
-            _levelIndex = Utils.GetRandomNumberWithSeed(Random, _levelIndex + 1121997, 1, _maxLevels + 1);
+        {
+            _replayCounter = ReplayLevels.Counter(_levelIndex);
+            _levelIndex = ReplayLevels.Level(Random, _replayCounter.Value, _maxLevels);
+        }
     }
 
     public void StartGame() => _levelStarted = true;
@@ -73,7 +83,12 @@ public sealed class GameManager : Component
     /// <summary>After a won level moves the level index on and stores it; then reloads the scene.</summary>
     public void ReloadGame(bool isSuccess)
     {
-        if (isSuccess)
+        if (isSuccess && _replayCounter is { } counter)
+        {
+            _replayCounter = ReplayLevels.Next(counter);
+            Settings.SetInt(KEY_LEVEL_INDEX, _replayCounter.Value);
+        }
+        else if (isSuccess)
         {
             _levelIndex++;
             Settings.SetInt(KEY_LEVEL_INDEX, _levelIndex);

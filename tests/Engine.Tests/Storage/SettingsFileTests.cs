@@ -196,6 +196,8 @@ public sealed class SettingsFileTests : IDisposable
         { "newer version", Encoding.UTF8.GetBytes("{\"version\": 2, \"ints\": {}}") },
         { "unknown property", Encoding.UTF8.GetBytes("{\"ints\": {}, \"floats\": {\"Volume\": 0.5}}") },
         { "trailing junk", Encoding.UTF8.GetBytes("{\"ints\": {}} {}") },
+        { "lone surrogate in a value", Encoding.UTF8.GetBytes("{\"strings\": {\"Name\": \"\\ud800\"}}") },
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"ints\": {\"\\udc00x\": 1}}") },
     };
 
     [Theory]
@@ -281,23 +283,62 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(3, _log.Captured.Count(e => e.Level == LogLevel.Warning));
     }
 
-    [Fact]
-    public void A_path_that_cannot_be_read_as_a_file_does_not_stop_the_game()
-    {
-        Directory.CreateDirectory(_path); // a folder where the file should be
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
-        var settings = Open();
+    public static TheoryData<string> NonRegularEntries => ["folder", "pipe", "device"];
+
+    [Theory]
+    [MemberData(nameof(NonRegularEntries))]
+    public async Task A_folder_pipe_or_device_at_the_settings_path_is_moved_aside_unopened_and_saving_works(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(_path);
+                break;
+            case "pipe":
+                if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) Assert.Skip("named pipes are a Unix thing");
+                Assert.Equal(0, mkfifo(_path, Convert.ToUInt32("600", 8)));
+                break;
+            default:
+                if (!File.Exists("/dev/zero")) Assert.Skip("no /dev/zero here");
+                File.CreateSymbolicLink(_path, "/dev/zero");
+                break;
+        }
+
+        // Opening a pipe with no writer would never return.
+        var open = Task.Run(Open, TestContext.Current.CancellationToken);
+        var settings = await open.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.False(settings.HasKey("Level"));
         var warning = Assert.Single(_log.Captured);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.StartsWith($"Settings file \"{_path}\" could not be read (", warning.Message);
-        Assert.EndsWith("; started from defaults.", warning.Message);
+        Assert.EndsWith($"); moved it to \"{AsideName()}\" and started from defaults.", warning.Message);
+        Assert.True(File.Exists(AsideName()) || Directory.Exists(AsideName()) || new FileInfo(AsideName()).LinkTarget is not null);
 
-        // Saving over a folder fails too, and says so instead of throwing.
         settings.SetInt("Level", 1);
         settings.Flush();
-        Assert.Equal(LogLevel.Error, _log.Captured[^1].Level);
-        Assert.True(settings.HasUnsavedChanges);
+        Assert.False(settings.HasUnsavedChanges);
+        Assert.False(settings.LastFlushFailed);
+        Assert.Equal(1, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_failed_flush_is_visible_until_a_flush_succeeds()
+    {
+        var settings = Open();
+        settings.SetInt("Level", 1);
+        settings.BeforeCommit = () => throw new IOException("disk full");
+        settings.Flush();
+        Assert.True(settings.LastFlushFailed);
+        settings.Flush(); // retried: still failing
+        Assert.True(settings.LastFlushFailed);
+
+        settings.BeforeCommit = null;
+        settings.Flush();
+        Assert.False(settings.LastFlushFailed);
+        Assert.Equal(1, Open().GetInt("Level"));
     }
 }

@@ -23,30 +23,65 @@ public class LevelChoiceTests
 
     [Theory]
     [InlineData(4)]
+    [InlineData(11)]
     [InlineData(30)]
-    public void After_the_last_level_a_seeded_replay_level_is_drawn_and_the_counter_becomes_11(int stored)
+    public void Past_the_last_level_the_first_replay_counter_is_stored_and_its_seeded_level_played(int stored)
     {
         using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", stored));
-        var expected = Utils.GetRandomNumberWithSeed(new GlobalRandom(), 0 + 1121997, 1, 4);
-        Assert.Equal(expected, match.Registry.curtLevel);
+        Assert.Equal(ReplayLevels.FirstCounter, match.Loop.Settings.GetInt("Level"));
+        Assert.Equal(ReplayLevels.Level(new GlobalRandom(), ReplayLevels.FirstCounter, 4), match.Registry.curtLevel);
         Assert.InRange(match.Registry.curtLevel, 1, 3);
-        Assert.Equal(11, match.Loop.Settings.GetInt("Level"));
         Assert.False(match.Loop.Settings.HasUnsavedChanges);
     }
 
     [Fact]
-    public void The_replay_draw_depends_only_on_the_previous_level_not_on_the_game_seed()
+    public void A_stored_replay_counter_replays_the_same_level_whatever_the_game_seed_or_previous_level()
     {
         var picks = new List<int>();
-        foreach (var seed in new[] { 1, 777, 123456 })
+        foreach (var (seed, previous) in new[] { (1, 0), (777, 2), (123456, 3) })
         {
-            using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", 11), seed: seed, firstFrame: false);
-            match.Registry.curtLevel = 2;
+            using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", ReplayLevels.FirstCounter + 7), seed: seed, firstFrame: false);
+            match.Registry.curtLevel = previous;
             match.Step();
             picks.Add(match.Registry.curtLevel);
+            Assert.Equal(ReplayLevels.FirstCounter + 7, match.Loop.Settings.GetInt("Level"));
         }
         Assert.Single(picks.Distinct());
-        Assert.Equal(Utils.GetRandomNumberWithSeed(new GlobalRandom(), 2 + 1121997, 1, 4), picks[0]);
+        Assert.Equal(ReplayLevels.Level(new GlobalRandom(), ReplayLevels.FirstCounter + 7, 4), picks[0]);
+    }
+
+    [Fact]
+    public void Finishing_a_replay_moves_the_counter_on_so_the_next_launch_draws_the_next_replay()
+    {
+        using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", ReplayLevels.FirstCounter + 3));
+        match.Gameplay.LoadNextLevel();
+        Assert.Equal(ReplayLevels.FirstCounter + 4, match.Loop.Settings.GetInt("Level"));
+    }
+
+    [Fact]
+    public void Finishing_the_last_level_leads_into_replays()
+    {
+        using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", 3));
+        Assert.Equal(3, match.Registry.curtLevel);
+        match.Gameplay.LoadNextLevel();
+        Assert.Equal(4, match.Loop.Settings.GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(46)]
+    [InlineData(4)]
+    public void Replays_reach_every_level_but_the_first_and_never_settle_into_a_cycle(int count)
+    {
+        var random = new GlobalRandom();
+        var seen = new HashSet<int>();
+        for (var counter = ReplayLevels.FirstCounter; counter < ReplayLevels.FirstCounter + 40 * count; counter++)
+        {
+            var level = ReplayLevels.Level(random, counter, count);
+            Assert.InRange(level, 1, count - 1);
+            seen.Add(level);
+        }
+        Assert.Equal(count - 1, seen.Count);
+        Assert.Equal(ReplayLevels.FirstCounter, ReplayLevels.Next(int.MaxValue));
     }
 
     [Fact]
@@ -76,7 +111,7 @@ public class LevelChoiceTests
     {
         using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", 5), levels: [MatchLevels.Standard()[0]]);
         Assert.Equal(0, match.Registry.curtLevel);
-        Assert.Equal(11, match.Loop.Settings.GetInt("Level"));
+        Assert.Equal(ReplayLevels.FirstCounter, match.Loop.Settings.GetInt("Level"));
     }
 
     [Fact]

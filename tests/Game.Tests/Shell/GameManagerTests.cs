@@ -71,7 +71,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void After_every_level_a_seeded_replay_index_from_1_to_the_level_count_is_drawn()
+    public void After_every_level_a_seeded_replay_index_within_the_levels_is_drawn_and_a_win_moves_the_counter_on()
     {
         using var shell = new ShellScene(configure: s =>
         {
@@ -84,8 +84,12 @@ public class GameManagerTests
         var first = shell.Shell._levelIndex;
         shell.Shell.InitLevel();
         Assert.Equal(first, shell.Shell._levelIndex);
-        Assert.Equal(Utils.GetRandomNumberWithSeed(new GlobalRandom(), 10 + 1121997, 1, 11), first);
+        Assert.Equal(ReplayLevels.Level(new GlobalRandom(), ReplayLevels.FirstCounter, 10), first);
+        Assert.InRange(first, 1, 9);
         Assert.Equal(before, shell.Loop.Random.State);
+
+        shell.Shell.ReloadGame(true);
+        Assert.Equal(ReplayLevels.FirstCounter + 1, shell.Loop.Settings.GetInt("LevelIndex"));
     }
 
     [Fact]
