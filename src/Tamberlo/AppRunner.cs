@@ -58,6 +58,13 @@ internal static class AppRunner
             });
             return host.Run(loop, static l => l.Scenes.Load(0));
         }
+        catch (ContentRefusedException ex)
+        {
+            // Each problem is in the log already, naming its file and entry.
+            stderr.WriteLine("Tamberlo cannot start: " + ex.Message);
+            if (log?.LogFilePath is { } logFile) stderr.WriteLine($"The log is in {logFile}");
+            return ExitFailed;
+        }
         catch (Exception ex)
         {
             try

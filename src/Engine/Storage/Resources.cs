@@ -7,7 +7,7 @@ namespace Tamberlo.Engine;
 /// relative to it with '/' separators. Nothing outside the root is ever read.
 /// </summary>
 /// <remarks>
-/// Problems with a single file (too large, not UTF-8, unreadable) are logged as warnings naming the
+/// Problems with a single file (too large, not UTF-8, unreadable, empty or not a regular file) are logged as warnings naming the
 /// file, and the file is left out; a path that would leave the root is logged as an error.
 /// </remarks>
 public sealed class Resources
@@ -109,6 +109,13 @@ public sealed class Resources
     {
         try
         {
+            // Opening a pipe or a device can block for ever. Such entries report no length, and an
+            // empty file holds no content either, so neither is opened.
+            if (new FileInfo(file).Length == 0)
+            {
+                _log.Warning($"Content file \"{file}\" is empty or not a regular file and was skipped.");
+                return null;
+            }
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
             {

@@ -45,11 +45,11 @@ public sealed class GestureManager : Component
         if (GetDataPath(question.correctAnswers) is { } row)
         {
             _trainingSets = new List<PointCloud>();
-            LoadFolder(row.folderPath);
+            LoadFolder(row.folderPath, row.typeIdentifier);
         }
         foreach (var decoy in question.incorrectAnswers ?? [])
             if (GetDataPath(decoy) is { } decoyRow)
-                LoadIncorrectData(decoyRow.folderPath);
+                LoadFolder(decoyRow.folderPath, decoyRow.typeIdentifier);
     }
 
     /// <summary>The first row of the template table for the word, or none (logged).</summary>
@@ -65,11 +65,13 @@ public sealed class GestureManager : Component
     public void LoadIncorrectData(string path) => LoadFolder(path);
 
     // A text that does not read as a template is left out without a word; the rest still load.
-    private void LoadFolder(string path)
+    private void LoadFolder(string path, AvailableDataOptions? word = null)
     {
         _loadedAssets = [.. Loop.Resources.LoadAllText(path ?? "")];
         foreach (var asset in _loadedAssets)
-            if (GestureTemplateReader.TryRead(asset.Text, out var cloud))
+            if (GestureTemplateReader.TryRead(asset.Text, out var cloud)
+                // Another word's or an unnamed template would make a wrong answer score; the start-up check reported it.
+                && (word is not { } w || TemplateCheck.Belongs(cloud, w)))
                 _trainingSets.Add(cloud);
     }
 

@@ -31,12 +31,18 @@ public sealed class GameScene
     }
 
     /// <summary>Reads the content of the loop's content folder and registers the scene at build index 0.</summary>
+    /// <exception cref="ContentRefusedException">The content cannot be played.</exception>
     public static GameScene Register(EngineLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
         if (Layers.LayerToName(StrokesLayer).Length == 0) Layers.Define(StrokesLayer, "Strokes");
         if (Layers.LayerToName(VersusLayer).Length == 0) Layers.Define(VersusLayer, "Versus");
-        var scene = new GameScene(GameContent.Load(loop.Resources, loop.Log), SceneTuning.Load(loop.Resources, loop.Log));
+        // Every reason content cannot be played is told at once, then the game refuses to start.
+        var refusals = new ContentRefusals();
+        var content = GameContent.Load(loop.Resources, loop.Log, refusals);
+        var tuning = SceneTuning.Load(loop.Resources, loop.Log, refusals);
+        refusals.ThrowIfAny();
+        var scene = new GameScene(content, tuning);
         loop.Scenes.Register(BuildIndex, Name, scene.Build);
         return scene;
     }

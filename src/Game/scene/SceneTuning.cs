@@ -26,81 +26,89 @@ internal sealed class SceneTuning
     public float IdleSeconds { get; private set; } = 4f;
     public float WalkSeconds { get; private set; } = 1.2f;
 
-    public static SceneTuning Load(Resources resources, EngineLog log)
+    public static SceneTuning Load(Resources resources, EngineLog log, ContentRefusals? refusals = null)
     {
         var tuning = new SceneTuning();
-        var asset = resources.LoadText(Path);
-        if (asset == null)
+        if (resources.LoadText(Path) is null)
         {
             log.Warning($"content/{Path}: not found; the default scene tuning is used");
             return tuning;
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(asset.Text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            tuning.Read(doc.RootElement, log);
-        }
-        catch (JsonException ex)
-        {
-            log.Error($"content/{Path}: not valid JSON ({ex.Message}); the default scene tuning is used");
-        }
+        // Not JSON, not an object, or a key given twice: reported (naming the file) and the defaults apply.
+        if (ContentFile.Open(resources, log, Path, out var file, refusals) is not { } root) return tuning;
+        file.CheckProperties(root, "", "match", "crowd");
+        tuning.Read(root, file);
         return tuning;
     }
 
-    private void Read(JsonElement root, EngineLog log)
+    private void Read(JsonElement root, ContentFile file)
     {
-        if (root.TryGetProperty("match", out var m))
+        if (Section(root, "match", file) is { } m)
         {
-            UseLevelStageTimes = Bool(m, "useLevelStageTimes", UseLevelStageTimes, log);
-            StageSeconds = Number(m, "stageSeconds", StageSeconds, 5, 600, log);
-            FadeSeconds = Number(m, "fadeSeconds", FadeSeconds, 0, 5, log);
-            if (m.TryGetProperty("playerName", out var n) && n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 and <= 16 } name)
-                PlayerName = name;
+            UseLevelStageTimes = Bool(m, "useLevelStageTimes", UseLevelStageTimes, file);
+            StageSeconds = Number(m, "stageSeconds", StageSeconds, 5, 600, file);
+            FadeSeconds = Number(m, "fadeSeconds", FadeSeconds, 0, 5, file);
+            if (m.TryGetProperty("playerName", out var n))
+            {
+                if (n.ValueKind == JsonValueKind.String && n.GetString() is { Length: > 0 and <= 16 } name) PlayerName = name;
+                else file.Warning("\"match\"", $"\"playerName\" must be text of 1 to 16 characters; \"{PlayerName}\" is used");
+            }
         }
-        if (root.TryGetProperty("crowd", out var c))
+        if (Section(root, "crowd", file) is { } c)
         {
-            CrowdCount = (int)Number(c, "count", CrowdCount, 0, 400, log);
-            CrowdColumns = (int)Number(c, "maxColumns", CrowdColumns, 2, 40, log);
-            RowOffset = Vector(c, "rowOffset", RowOffset, log);
-            ColumnOffset = Vector(c, "columnOffset", ColumnOffset, log);
-            OddRowShift = Number(c, "oddRowShift", OddRowShift, -10, 10, log);
-            Curve = Number(c, "curve", Curve, -10, 10, log);
-            IdleSeconds = Number(c, "idleSeconds", IdleSeconds, 0.1f, 60, log);
-            WalkSeconds = Number(c, "walkSeconds", WalkSeconds, 0, 60, log);
-            Supporters = Table(c, "supporters", Supporters, log);
-            Points = Table(c, "points", Points, log);
+            CrowdCount = (int)Number(c, "count", CrowdCount, 0, 400, file);
+            CrowdColumns = (int)Number(c, "maxColumns", CrowdColumns, 2, 40, file);
+            RowOffset = Vector(c, "rowOffset", RowOffset, file);
+            ColumnOffset = Vector(c, "columnOffset", ColumnOffset, file);
+            OddRowShift = Number(c, "oddRowShift", OddRowShift, -10, 10, file);
+            Curve = Number(c, "curve", Curve, -10, 10, file);
+            IdleSeconds = Number(c, "idleSeconds", IdleSeconds, 0.1f, 60, file);
+            WalkSeconds = Number(c, "walkSeconds", WalkSeconds, 0, 60, file);
+            Supporters = Table(c, "supporters", Supporters, file);
+            Points = Table(c, "points", Points, file);
         }
     }
 
-    private static bool Bool(JsonElement e, string name, bool fallback, EngineLog log)
+    private static JsonElement? Section(JsonElement root, string name, ContentFile file)
+    {
+        if (!root.TryGetProperty(name, out var section)) return null;
+        if (section.ValueKind == JsonValueKind.Object) return section;
+        file.Error($"\"{name}\"", "must be an object; its defaults are used");
+        return null;
+    }
+
+    private static bool Bool(JsonElement e, string name, bool fallback, ContentFile file)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
-        log.Warning($"content/{Path}: \"{name}\" must be true or false; {fallback.ToString().ToLowerInvariant()} is used");
+        file.Warning("\"match\"", $"\"{name}\" must be true or false; {fallback.ToString().ToLowerInvariant()} is used");
         return fallback;
     }
 
-    private static float Number(JsonElement e, string name, float fallback, float min, float max, EngineLog log)
+    private static float Number(JsonElement e, string name, float fallback, float min, float max, ContentFile file)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) && f >= min && f <= max) return f;
-        log.Warning($"content/{Path}: \"{name}\" must be a number from {min} to {max}; {fallback} is used");
+        file.Warning(SectionOf(name), $"\"{name}\" must be a number from {min} to {max}; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
         return fallback;
     }
 
-    private static Vector3 Vector(JsonElement e, string name, Vector3 fallback, EngineLog log)
+    private static Vector3 Vector(JsonElement e, string name, Vector3 fallback, ContentFile file)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3 &&
+        // Element kinds first: reading a null or a string as a number throws.
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3 && v.EnumerateArray().All(i => i.ValueKind == JsonValueKind.Number) &&
             v[0].TryGetSingle(out var x) && v[1].TryGetSingle(out var y) && v[2].TryGetSingle(out var z) &&
             float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z))
             return new Vector3(x, y, z);
-        log.Warning($"content/{Path}: \"{name}\" must be three numbers; the default is used");
+        file.Warning("\"crowd\"", $"\"{name}\" must be three numbers; the default is used");
         return fallback;
     }
 
+    private static string SectionOf(string name) => name is "stageSeconds" or "fadeSeconds" ? "\"match\"" : "\"crowd\"";
+
     // The gameplay controller reads one entry per stage, so every table needs three.
-    private static int[] Table(JsonElement e, string name, int[] fallback, EngineLog log)
+    private static int[] Table(JsonElement e, string name, int[] fallback, ContentFile file)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() >= 3)
@@ -114,7 +122,7 @@ internal sealed class SceneTuning
             return list.ToArray();
         }
     bad:
-        log.Warning($"content/{Path}: \"{name}\" must list at least three whole numbers of 0 or more; the default is used");
+        file.Warning("\"crowd\"", $"\"{name}\" must list at least three whole numbers of 0 or more; the default is used");
         return fallback;
     }
 }

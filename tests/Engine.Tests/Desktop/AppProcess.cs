@@ -13,7 +13,11 @@ internal static class AppProcess
         public override string ToString() => $"exit code {ExitCode}\n{Output}";
     }
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout) =>
+        Run(AppPath, args, environment, timeout);
+
+    /// <summary>Runs the app at <paramref name="appPath"/>, a copy of the built one.</summary>
+    public static Result Run(string appPath, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {
         // Under "dotnet test" the SDK names the host that runs us; elsewhere it is on the path.
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -22,9 +26,9 @@ internal static class AppProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = Path.GetDirectoryName(appPath)!,
         };
-        start.ArgumentList.Add(AppPath);
+        start.ArgumentList.Add(appPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment)
         {

@@ -132,4 +132,25 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(Path.GetFullPath("content"), new Resources("content/", _log).ContentRoot);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), Resources.DefaultContentRoot);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_or_an_empty_file_among_the_templates_is_skipped_with_a_warning_and_never_opened()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) Assert.Skip("named pipes are a Unix thing");
+        _temp.Write("content/templates/apple/apple-0.xml", "first");
+        _temp.Write("content/templates/apple/apple-2.xml", "");
+        var pipe = _temp.Combine("content", "templates", "apple", "apple-1.xml");
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("600", 8)));
+
+        // Opening a pipe nobody writes to never returns.
+        var assets = await Task.Run(() => _resources.LoadAllText("templates/apple"), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.Equal(["first"], assets.Select(a => a.Text));
+        Assert.True(_log.Contains(LogLevel.Warning, $"Content file \"{pipe}\" is empty or not a regular file and was skipped."));
+        Assert.Equal(2, _log.Captured.Count);
+    }
 }

@@ -28,9 +28,14 @@ public class GameContentTests
                   { "typeIdentifier": "banana", "folderPath": "templates/banana" },
                   { "typeIdentifier": "star", "folderPath": "templates/star" },
                   { "typeIdentifier": "moon", "folderPath": "templates/moon" },
+                  { "typeIdentifier": "line", "folderPath": "templates/line" },
+                  { "typeIdentifier": "zigzag", "folderPath": "templates/zigzag" },
+                  { "typeIdentifier": "mountain", "folderPath": "templates/mountain" },
+                  { "typeIdentifier": "sun", "folderPath": "templates/sun" },
                 ] }
                 """);
-            foreach (var word in new[] { "circle", "square", "triangle", "hotDog", "banana", "star", "moon" })
+            // The built-in levels' words too, for when they stand in.
+            foreach (var word in new[] { "circle", "square", "triangle", "hotDog", "banana", "star", "moon", "line", "zigzag", "mountain", "sun" })
                 _folder.Add(word, word, TemplateFolder.Circle());
         }
 
@@ -41,6 +46,18 @@ public class GameContentTests
             var path = Path.Combine(Root, name);
             if (text is null) File.Delete(path);
             else File.WriteAllText(path, text);
+        }
+
+        public TemplateFolder Templates => _folder;
+
+        /// <summary>Loads, collecting refusals instead of throwing.</summary>
+        public (List<string> Problems, IReadOnlyList<string> Refusals) LoadRefused()
+        {
+            var log = new EngineLog(writeToConsole: false);
+            log.StartCapture();
+            var refusals = new ContentRefusals();
+            GameContent.Load(new Resources(Root, log), log, refusals);
+            return (log.Captured.Select(e => $"{e.Level}: {e.Message}").ToList(), refusals.Messages);
         }
 
         public (GameContent Content, List<string> Problems) Load()
@@ -122,13 +139,18 @@ public class GameContentTests
         Assert.True(content.Levels.Length >= 2);
     }
 
-    [Fact]
-    public void Bad_stage_times_fall_back_to_90_seconds()
+    [Theory]
+    [InlineData("[60, -5]", new[] { 60f, 90f, 90f }, "stage 2 time -5 s is outside 5 to 600 seconds; refused")]
+    [InlineData("[0.001, 50, 40]", new[] { 90f, 50f, 40f }, "stage 1 time 0.001 s is outside 5 to 600 seconds; refused")]
+    [InlineData("[60, 50, 1e30]", new[] { 60f, 50f, 90f }, "stage 3 time 1e30 s is outside 5 to 600 seconds; refused")]
+    [InlineData("[60, \"50\"]", new[] { 60f, 90f, 90f }, null)]
+    public void Bad_or_absurd_stage_times_are_refused_by_level_and_stage_and_fall_back_to_90_seconds(string timers, float[] expected, string? refusal)
     {
-        using var files = new Files(levels: $$"""{ "levels": [ {{GoodLevel.Replace("[60, 50, 40]", "[60, -5]")}}, {{GoodLevel}} ] }""");
+        using var files = new Files(levels: $$"""{ "levels": [ {{GoodLevel.Replace("[60, 50, 40]", timers)}}, {{GoodLevel}} ] }""");
         var (content, problems) = files.Load();
-        Assert.Equal([60f, 90f, 90f], content.Levels[0].stageTimer);
-        Assert.Equal(["Warning: content/levels.json: level 1: \"stageTimer\" needs three positive numbers of seconds; missing or bad ones are 90"], problems);
+        Assert.Equal(expected, content.Levels[0].stageTimer);
+        string[] messages = refusal is null ? [] : ["Warning: content/levels.json: level 1: " + refusal];
+        Assert.Equal([.. messages, "Warning: content/levels.json: level 1: \"stageTimer\" needs three numbers of seconds; missing or bad ones are 90"], problems);
     }
 
     [Theory]
@@ -156,10 +178,10 @@ public class GameContentTests
               { "typeIdentifier": "circle", "folderPath": "templates/other" },
               { "typeIdentifier": "square" },
               { "typeIdentifier": "triangle", "folderPath": "templates/nowhere" },
-              { "typeIdentifier": "hotDog", "folderPath": "../outside" },
+              { "typeIdentifier": "moon", "folderPath": "../outside" },
               { "typeIdentifier": "banana", "folderPath": "templates/banana" },
               { "typeIdentifier": "star", "folderPath": "templates/star" },
-              { "typeIdentifier": "moon", "folderPath": "templates/moon" }
+              { "typeIdentifier": "hotDog", "folderPath": "templates/hotDog" }
             ] }
             """);
         var (content, problems) = files.Load();
@@ -169,7 +191,7 @@ public class GameContentTests
             "Warning: content/doodles.json: row 3: \"circle\" has a row already; this one is never used",
             "Error: content/doodles.json: row 4: no \"folderPath\" for \"square\"; the row is left out",
             "Error: content/doodles.json: \"triangle\": missing folder \"templates/nowhere\": the word has no templates",
-            "Error: content/doodles.json: \"hotDog\": folder \"../outside\" must lie inside the content folder",
+            "Error: content/doodles.json: \"moon\": folder \"../outside\" must lie inside the content folder",
             "Error: content/doodles.json: no row for \"square\", used by playable level 1, question 1",
         ], problems);
         Assert.Equal(6, content.Doodles.Count);
@@ -224,5 +246,73 @@ public class GameContentTests
     {
         Assert.Equal(meant, ContentWords.NearestWord(text));
         Assert.False(ContentWords.TryParse(text, out _));
+    }
+
+    public static TheoryData<string, string, string> DuplicateKeys => new()
+    {
+        { "levels.json", "{ \"levels\": [ " + GoodLevel + ", " + GoodLevel.Replace("\"correctAnswers\": \"hotDog\"", "\"correctAnswers\": \"hotDog\", \"correctAnswers\": \"banana\"") + " ] }",
+            "content/levels.json: level 2, question 2: \"correctAnswers\" is given twice; say it once" },
+        { "levels.json", "{ \"levels\": [ " + GoodLevel + " ], \"levels\": [ " + GoodLevel + " ] }",
+            "content/levels.json: \"levels\" is given twice; say it once" },
+        { "opponents.json", """{ "tiers": [ {}, { "minGuessDuration": 1, "minGuessDuration": 9 }, {} ] }""",
+            "content/opponents.json: tier 2: \"minGuessDuration\" is given twice; say it once" },
+        { "doodles.json", """{ "availableDoodles": [ { "typeIdentifier": "circle", "typeIdentifier": "square", "folderPath": "templates/circle" } ] }""",
+            "content/doodles.json: row 1: \"typeIdentifier\" is given twice; say it once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DuplicateKeys))]
+    public void A_key_given_twice_refuses_the_start_naming_the_entry(string file, string text, string message)
+    {
+        using var files = new Files();
+        files.Write(file, text);
+        var (problems, refusals) = files.LoadRefused();
+        Assert.Contains("Error: " + message, problems);
+        Assert.Contains(message, refusals);
+        Assert.Throws<ContentRefusedException>(() => files.Load());
+    }
+
+    [Fact]
+    public void A_question_whose_templates_are_all_unreadable_refuses_the_start_naming_level_and_question()
+    {
+        using var files = new Files();
+        foreach (var file in Directory.GetFiles(Path.Combine(files.Root, "templates", "circle"))) File.WriteAllText(file, "<Gesture");
+        var (problems, refusals) = files.LoadRefused();
+        var message = "content/levels.json: level 1, question 1: \"circle\" has no usable template, so no drawing can answer it";
+        Assert.Equal([message], refusals);
+        Assert.Contains("Warning: content/templates/circle/circle-0.xml: not a readable template; skipped", problems);
+        Assert.Contains("Warning: content/doodles.json: \"circle\": folder \"templates/circle\" holds no usable template", problems);
+    }
+
+    [Fact]
+    public void Templates_named_for_no_word_or_another_word_are_skipped_with_a_warning_and_the_game_starts()
+    {
+        using var files = new Files();
+        files.Templates.Add("circle", "square", TemplateFolder.Circle());
+        files.Templates.Add("circle", "", TemplateFolder.Circle());
+        files.Templates.Add("circle", "cirkle", TemplateFolder.Circle());
+        var (_, problems) = files.Load();
+        Assert.Equal(
+        [
+            "Warning: content/templates/circle/-2.xml: the template has an empty name; skipped",
+            "Warning: content/templates/circle/cirkle-3.xml: named \"cirkle\", which is no word; skipped",
+            "Warning: content/templates/circle/square-1.xml: named \"square\", a template of \"square\" in the folder of \"circle\"; skipped",
+        ], problems);
+    }
+
+    [Fact]
+    public void A_row_that_points_a_word_at_another_words_folder_is_named_and_a_question_on_it_refuses_the_start()
+    {
+        using var files = new Files();
+        var doodles = File.ReadAllText(Path.Combine(files.Root, "doodles.json"))
+            .Replace("\"typeIdentifier\": \"circle\", \"folderPath\": \"templates/circle\"", "\"typeIdentifier\": \"circle\", \"folderPath\": \"templates/square\"");
+        files.Write("doodles.json", doodles);
+        var (problems, refusals) = files.LoadRefused();
+        Assert.Equal(
+        [
+            "Error: content/doodles.json: \"circle\": folder \"templates/square\" holds the templates of \"square\", not of \"circle\"",
+            "Error: content/levels.json: level 1, question 1: \"circle\" has no usable template, so no drawing can answer it",
+        ], problems);
+        Assert.Single(refusals);
     }
 }

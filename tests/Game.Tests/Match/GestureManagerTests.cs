@@ -16,7 +16,7 @@ public class GestureManagerTests
         var folder = new TemplateFolder();
         folder.Add("circle", "circle", TemplateFolder.Circle(), TemplateFolder.Circle(80), TemplateFolder.Circle(120, 30));
         folder.Add("zigzag", "zigzag", TemplateFolder.Zigzag(), TemplateFolder.Zigzag(50), TemplateFolder.Zigzag(70), TemplateFolder.Zigzag(90));
-        folder.Add("line", "straight_line", [new(0, 0, 0), new(100, 0, 0)], [new(0, 0, 0), new(0, 100, 0)],
+        folder.Add("line", "line", [new(0, 0, 0), new(100, 0, 0)], [new(0, 0, 0), new(0, 100, 0)],
             [new(0, 0, 0), new(50, 50, 0)], [new(0, 0, 0), new(70, 10, 0)]);
         return folder;
     }
@@ -52,7 +52,7 @@ public class GestureManagerTests
 
         var names = match.Gestures._trainingSets.Select(t => t.Name).ToList();
         Assert.Equal(11, names.Count);
-        Assert.Equal([.. Enumerable.Repeat("circle", 3), .. Enumerable.Repeat("zigzag", 4), .. Enumerable.Repeat("straight line", 4)], names);
+        Assert.Equal([.. Enumerable.Repeat("circle", 3), .. Enumerable.Repeat("zigzag", 4), .. Enumerable.Repeat("line", 4)], names);
         Assert.Equal("Draw a circle!", match.Gestures._questionText.Text);
         Assert.Empty(match.Loop.Log.Captured);
     }
@@ -63,8 +63,13 @@ public class GestureManagerTests
         using var folder = Templates();
         folder.AddText("circle", "circle-8.xml", "<Gesture Name = \"circle\"><Stroke><Point X = \"1\" />");
         folder.AddText("circle", "circle-9.xml", "<Gesture Name = \"circle\"><Stroke><Point X = \"1,5\" Y = \"2\" /></Stroke></Gesture>");
+        // Readable, but answering with them would score another word, or nothing.
+        folder.Add("circle", "square", TemplateFolder.Circle());
+        folder.Add("circle", "", TemplateFolder.Circle());
+        folder.Add("circle", "cirkle", TemplateFolder.Circle());
         using var match = new MatchScene(levels: OneLevel, contentRoot: folder.Root);
         Assert.Equal(11, match.Gestures._trainingSets.Count);
+        Assert.All(match.Gestures._trainingSets, t => Assert.Contains(t.Name, new[] { "circle", "zigzag", "line" }));
         Assert.Empty(match.Loop.Log.Captured);
     }
 

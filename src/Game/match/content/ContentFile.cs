@@ -16,21 +16,36 @@ internal sealed class ContentFile
         MaxDepth = 16,
     };
 
-    private readonly EngineLog _log;
+    // What messages call the entries of these lists: "level 2, question 1" rather than a JSON path.
+    private static readonly Dictionary<string, string> EntryNouns = new(StringComparer.Ordinal)
+    {
+        ["levels"] = "level",
+        ["answersInLevel"] = "question",
+        ["tiers"] = "tier",
+        ["availableDoodles"] = "row",
+    };
 
-    private ContentFile(string path, EngineLog log)
+    private readonly EngineLog _log;
+    private readonly ContentRefusals? _refusals;
+
+    private ContentFile(string path, EngineLog log, ContentRefusals? refusals)
     {
         Label = "content/" + path;
         _log = log;
+        _refusals = refusals;
     }
 
     /// <summary>The file as messages name it, e.g. content/levels.json.</summary>
     public string Label { get; }
 
     /// <summary>The parsed root object, or null (reported) when the file is missing, not JSON, or not an object.</summary>
-    public static JsonElement? Open(Resources resources, EngineLog log, string path, out ContentFile file)
+    /// <remarks>
+    /// A key given twice in one object is refused (the reader would silently keep the last), naming
+    /// the entry; with <paramref name="refusals"/> the game then does not start.
+    /// </remarks>
+    public static JsonElement? Open(Resources resources, EngineLog log, string path, out ContentFile file, ContentRefusals? refusals = null)
     {
-        file = new ContentFile(path, log);
+        file = new ContentFile(path, log, refusals);
         var asset = resources.LoadText(path);
         if (asset is null)
         {
@@ -45,6 +60,7 @@ internal sealed class ContentFile
                 file.Error("", "the file must hold one JSON object");
                 return null;
             }
+            if (file.FindDuplicateKeys(document.RootElement, "")) return null;
             return document.RootElement.Clone();
         }
         catch (JsonException ex)
@@ -55,6 +71,58 @@ internal sealed class ContentFile
     }
 
     public void Error(string where, string problem) => _log.Error(Message(where, problem));
+
+    /// <summary>A problem that makes the content unplayable: logged as an error and, when collected, stops the start.</summary>
+    public void Refuse(string where, string problem)
+    {
+        var message = Message(where, problem);
+        _log.Error(message);
+        _refusals?.Add(message);
+    }
+
+    // Every duplicate is refused; true when there was one.
+    private bool FindDuplicateKeys(JsonElement element, string where)
+    {
+        var found = false;
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var property in element.EnumerateObject())
+            {
+                if (!seen.Add(property.Name))
+                {
+                    Refuse(where, $"\"{property.Name}\" is given twice; say it once");
+                    found = true;
+                }
+                found |= FindDuplicateKeys(property.Value, Join(where, $"\"{property.Name}\""), property.Name);
+            }
+        }
+        return found;
+    }
+
+    private bool FindDuplicateKeys(JsonElement value, string where, string name)
+    {
+        if (value.ValueKind != JsonValueKind.Array) return FindDuplicateKeys(value, where);
+        var found = false;
+        var number = 0;
+        var noun = EntryNouns.GetValueOrDefault(name);
+        // Named lists read "level 2, question 1"; any other list its key and entry number.
+        var prefix = noun is null ? where : StripLast(where);
+        foreach (var item in value.EnumerateArray())
+        {
+            number++;
+            found |= FindDuplicateKeys(item, noun is null ? $"{where} entry {number}" : Join(prefix, $"{noun} {number}"));
+        }
+        return found;
+    }
+
+    private static string Join(string where, string part) => where.Length == 0 ? part : $"{where}, {part}";
+
+    private static string StripLast(string where)
+    {
+        var comma = where.LastIndexOf(", ", StringComparison.Ordinal);
+        return comma < 0 ? "" : where[..comma];
+    }
 
     public void Warning(string where, string problem) => _log.Warning(Message(where, problem));
 

@@ -11,9 +11,9 @@ internal static class DoodleFileReader
 {
     public const string Path = "doodles.json";
 
-    public static List<DrawingPathHolder> Read(Resources resources, EngineLog log)
+    public static List<DrawingPathHolder> Read(Resources resources, EngineLog log, ContentRefusals? refusals = null)
     {
-        if (ContentFile.Open(resources, log, Path, out var file) is not { } root || ReadRows(file, root) is not { } rows)
+        if (ContentFile.Open(resources, log, Path, out var file, refusals) is not { } root || ReadRows(file, root) is not { } rows)
         {
             log.Warning($"{file.Label}: every word uses its folder templates/{{word}}");
             return [.. Enum.GetValues<AvailableDataOptions>().Select(w => new DrawingPathHolder(w, "templates/" + w))];

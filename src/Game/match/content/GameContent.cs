@@ -4,7 +4,8 @@ namespace Tamberlo;
 /// The match's editor-made data, read from content/ at start-up: the levels in playing order
 /// (levels.json), the opponent's tuning tiers and names (opponents.json) and the template table
 /// (doodles.json). Every problem is logged with the file, the entry and what is wrong; broken
-/// entries are left out and the game carries on with safe defaults.
+/// entries are left out and the game carries on with safe defaults, unless the content cannot be
+/// played at all (see <see cref="ContentRefusals"/>).
 /// </summary>
 public sealed class GameContent
 {
@@ -30,20 +31,32 @@ public sealed class GameContent
     /// <summary>The template table's rows, one per word at most.</summary>
     public List<DrawingPathHolder> Doodles { get; }
 
+    /// <exception cref="ContentRefusedException">The content cannot be played; every reason is logged too.</exception>
     public static GameContent Load(Resources resources, EngineLog log)
+    {
+        var refusals = new ContentRefusals();
+        var content = Load(resources, log, refusals);
+        refusals.ThrowIfAny();
+        return content;
+    }
+
+    /// <summary>Loads what can be used and collects what makes the content unplayable in <paramref name="refusals"/>.</summary>
+    public static GameContent Load(Resources resources, EngineLog log, ContentRefusals refusals)
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(log);
-        var levels = LevelFileReader.Read(resources, log);
+        ArgumentNullException.ThrowIfNull(refusals);
+        var levels = LevelFileReader.Read(resources, log, refusals);
         if (levels.Count < 2)
         {
             // Replay levels are drawn from the second level on, so the game needs two.
             log.Error($"content/{LevelFileReader.Path}: fewer than two playable levels ({levels.Count}); the built-in levels are played");
             levels = BuiltInLevels();
         }
-        var (tiers, male, female) = OpponentFileReader.Read(resources, log);
-        var doodles = DoodleFileReader.Read(resources, log);
+        var (tiers, male, female) = OpponentFileReader.Read(resources, log, refusals);
+        var doodles = DoodleFileReader.Read(resources, log, refusals);
         DoodleFileReader.CheckLevelWords(log, levels, doodles);
+        TemplateCheck.Run(resources, log, doodles, levels, refusals);
         return new GameContent([.. levels], tiers, male, female, doodles);
     }
 

@@ -6,18 +6,20 @@ namespace Tamberlo;
 /// Reads content/levels.json: the levels in playing order, each with its questions and stage
 /// times. Levels and questions are numbered from 1 in messages, as they stand in the file. A
 /// question with an unknown word is left out, and so is a level left with fewer than three
-/// questions; bad stage times fall back to 90 seconds.
+/// questions; bad stage times (and any outside 5 to 600 seconds) fall back to 90 seconds.
 /// </summary>
 internal static class LevelFileReader
 {
     public const string Path = "levels.json";
     public const float DefaultStageSeconds = 90f;
+    public const float MinStageSeconds = 5f;
+    public const float MaxStageSeconds = 600f;
     private const int Stages = 3;
 
-    public static List<LevelData> Read(Resources resources, EngineLog log)
+    public static List<LevelData> Read(Resources resources, EngineLog log, ContentRefusals? refusals = null)
     {
         var levels = new List<LevelData>();
-        if (ContentFile.Open(resources, log, Path, out var file) is not { } root) return levels;
+        if (ContentFile.Open(resources, log, Path, out var file, refusals) is not { } root) return levels;
         file.CheckProperties(root, "", "levels");
         if (ContentFile.ArrayOf(root, "levels") is not { } list)
         {
@@ -114,7 +116,15 @@ internal static class LevelFileReader
             foreach (var t in list.EnumerateArray())
             {
                 if (read == Stages) break;
-                timers[read++] = t.ValueKind == JsonValueKind.Number && t.TryGetSingle(out var s) && float.IsFinite(s) && s > 0f ? s : float.NaN;
+                var s = float.NaN;
+                var ok = t.ValueKind == JsonValueKind.Number && t.TryGetSingle(out s) && float.IsFinite(s);
+                timers[read++] = ok ? s : float.NaN;
+                // A blink of a stage or one nobody can wait out is a typo, not a design.
+                if (ok && s is < MinStageSeconds or > MaxStageSeconds)
+                {
+                    file.Warning(where, $"stage {read} time {t.GetRawText()} s is outside {MinStageSeconds} to {MaxStageSeconds} seconds; refused");
+                    timers[read - 1] = float.NaN;
+                }
             }
         var fixedAny = false;
         for (var i = 0; i < Stages; i++)
@@ -123,7 +133,7 @@ internal static class LevelFileReader
                 timers[i] = DefaultStageSeconds;
                 fixedAny = true;
             }
-        if (fixedAny) file.Warning(where, "\"stageTimer\" needs three positive numbers of seconds; missing or bad ones are 90");
+        if (fixedAny) file.Warning(where, "\"stageTimer\" needs three numbers of seconds; missing or bad ones are 90");
         return timers;
     }
 }

@@ -12,11 +12,11 @@ internal static class OpponentFileReader
     public const string Path = "opponents.json";
     public const int TierCount = 3;
 
-    public static (EnemyAISCO[] Tiers, string[] MaleNames, string[] FemaleNames) Read(Resources resources, EngineLog log)
+    public static (EnemyAISCO[] Tiers, string[] MaleNames, string[] FemaleNames) Read(Resources resources, EngineLog log, ContentRefusals? refusals = null)
     {
         var tiers = new List<EnemyAISCO>();
         string[]? male = null, female = null;
-        if (ContentFile.Open(resources, log, Path, out var file) is { } root)
+        if (ContentFile.Open(resources, log, Path, out var file, refusals) is { } root)
         {
             file.CheckProperties(root, "", "tiers", "maleNames", "femaleNames");
             if (ContentFile.ArrayOf(root, "tiers") is { } list)
