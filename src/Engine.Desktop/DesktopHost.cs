@@ -45,12 +45,16 @@ public sealed class DesktopHost
         FramesRun = 0;
         var windowOpen = false;
         FrameRenderer? renderer = null;
+        DesktopAudio? audio = null;
         try
         {
             OpenWindow(loop.Quality);
             windowOpen = true;
             InputFeed.Describe(loop.Input);
             loop.Platform.UseDesktop();
+            // Opens the sound card on its own thread, and only once a scene asks for a sound.
+            audio = new DesktopAudio(new RaylibAudioDevice(), loop.Log);
+            loop.Platform.Audio = audio;
             UpdateScreen(loop.Screen);
             renderer = new FrameRenderer(loop, _options.Lighting);
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
@@ -67,6 +71,7 @@ public sealed class DesktopHost
         {
             try
             {
+                audio?.Dispose();
                 renderer?.Dispose();
             }
             finally

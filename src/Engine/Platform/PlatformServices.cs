@@ -1,7 +1,8 @@
 namespace Tamberlo.Engine;
 
 /// <summary>
-/// What a phone has and a desktop lacks: haptics, the URL opener and the social SDK. A loop
+/// What a phone has and a desktop lacks: haptics, the URL opener and the social SDK, and the
+/// sound output. A loop
 /// starts with the recording stand-ins (nothing leaves the process, tests read what was asked);
 /// the desktop host calls <see cref="UseDesktop"/>.
 /// </summary>
@@ -12,6 +13,7 @@ public sealed class PlatformServices
     private IHapticsPlatform _haptics;
     private IUrlOpener _url;
     private ISocialSdk _social;
+    private IAudioPlatform _audio;
 
     internal PlatformServices(FrameTime time, EngineLog log)
     {
@@ -20,6 +22,7 @@ public sealed class PlatformServices
         _haptics = new RecordingHaptics(time);
         _url = new RecordingUrlOpener();
         _social = new RecordingSocialSdk();
+        _audio = new RecordingAudio(time);
     }
 
     public IHapticsPlatform Haptics
@@ -38,6 +41,13 @@ public sealed class PlatformServices
     {
         get => _social;
         set => _social = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Sound output; the desktop host installs the real one (<see cref="DesktopAudio"/>).</summary>
+    public IAudioPlatform Audio
+    {
+        get => _audio;
+        set => _audio = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Installs the desktop implementations: visual haptics, the system URL opener, the logging social SDK.</summary>
