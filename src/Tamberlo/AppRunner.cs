@@ -45,6 +45,8 @@ internal static class AppRunner
             {
                 Log = log,
                 Settings = settings,
+                // A new game each launch; the loop's own default is fixed so tests repeat.
+                RandomSeed = Environment.TickCount,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });

@@ -11,6 +11,17 @@ internal readonly record struct CameraMatrices(Matrix4x4 View, Matrix4x4 Project
 {
     public Matrix4x4 ViewProjection => View * Projection;
 
+    /// <summary>The matrices a camera is drawn with into a target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static CameraMatrices For(Camera camera, int width, int height)
+    {
+        var t = camera.Transform;
+        var aspect = (float)width / height;
+        var projection = camera.Orthographic
+            ? Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
+            : Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        return new CameraMatrices(ViewFor(t.Position, t.Rotation), projection);
+    }
+
     /// <summary>A camera at an engine-world pose: it looks along its rotation's +z with +y up.</summary>
     public static Matrix4x4 ViewFor(Vector3 position, Quaternion rotation)
     {

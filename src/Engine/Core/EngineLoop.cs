@@ -62,7 +62,7 @@ public sealed class EngineLoop : IDisposable
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         Quality = new QualitySettings();
         Routines = new RoutineRunner(this);
-        Tweens = new TweenRunner(Random, IsAlive);
+        Tweens = new TweenRunner(Random, IsAlive, _rethrow ? null : Log);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         Cameras = new CameraRegistry(this);
@@ -86,6 +86,9 @@ public sealed class EngineLoop : IDisposable
     public ScreenInfo Screen { get; }
     public QualitySettings Quality { get; }
     public GlobalRandom Random { get; }
+
+    /// <summary>The names of this loop's layers.</summary>
+    public LayerNames LayerNames { get; } = new();
     public EngineLog Log { get; }
     public Settings Settings { get; }
     public Resources Resources { get; }

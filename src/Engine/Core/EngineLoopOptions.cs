@@ -12,8 +12,11 @@ public sealed class EngineLoopOptions
     /// <summary>Folder of the content files; "content" next to the executable when not given.</summary>
     public string? ContentRoot { get; init; }
 
-    /// <summary>Seed of the global random generator.</summary>
-    public int RandomSeed { get; init; } = Environment.TickCount;
+    /// <summary>Seed of the global random generator: fixed unless given, so a run repeats; the app passes a time-based seed.</summary>
+    public int RandomSeed { get; init; } = DefaultRandomSeed;
+
+    /// <summary>The seed used when none is given.</summary>
+    public const int DefaultRandomSeed = 12345;
 
     public int ScreenWidth { get; init; } = 1080;
 

@@ -28,6 +28,11 @@ public sealed class Texture2D : Texture
     /// <summary>The raw RGBA bytes, bottom row first, 4 bytes a pixel.</summary>
     public ReadOnlySpan<byte> PixelData => _pixels;
 
+    // For painters that write in place; they call MarkChanged when done.
+    internal Span<byte> WritablePixels => _pixels;
+
+    internal void MarkChanged() => Version++;
+
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);

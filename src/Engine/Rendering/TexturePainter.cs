@@ -6,11 +6,16 @@ namespace Tamberlo.Engine;
 /// Paints anti-aliased shapes into an RGBA buffer and turns it into a <see cref="Texture2D"/>, so
 /// icons and panels are drawn by code rather than loaded from image files. Coordinates are pixels
 /// with the origin at the top-left and y growing downward (the way icons are sketched); shapes are
-/// blended over what is there, with coverage from a signed distance per pixel.
+/// blended over what is there, with coverage from a signed distance per pixel. The painter keeps the
+/// rectangle painted since the last <see cref="CopyChangedTo"/>, so a texture painted a little each
+/// frame is updated there only.
 /// </summary>
 public sealed class TexturePainter
 {
     private readonly Vector4[] _pixels; // premultiplied RGBA, row 0 at the top
+
+    // Painted since the last copy, inclusive, top-left origin; empty while _changedX0 > _changedX1.
+    private int _changedX0, _changedY0, _changedX1 = -1, _changedY1 = -1;
 
     public TexturePainter(int width, int height)
     {
@@ -28,11 +33,12 @@ public sealed class TexturePainter
     {
         var p = Premultiply(color);
         Array.Fill(_pixels, p);
+        MarkChanged(0, 0, Width - 1, Height - 1);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, color,
-            p => Vector2.Distance(p, center) - radius);
+            new CircleField(center, radius));
 
     public void StrokeCircle(Vector2 center, float radius, float width, Color color) =>
         Shape(center.X - radius - width, center.Y - radius - width, center.X + radius + width, center.Y + radius + width, color,
@@ -57,6 +63,7 @@ public sealed class TexturePainter
         var y0 = Math.Max(0, (int)MathF.Floor(y - 1));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(x + w + 1));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(y + h + 1));
+        MarkChanged(x0, y0, x1, y1);
         for (var py = y0; py <= y1; py++)
         {
             var t = MathUtil.Clamp01((py + 0.5f - y) / h);
@@ -95,7 +102,13 @@ public sealed class TexturePainter
         });
     }
 
-    public void StrokeLine(Vector2 a, Vector2 b, float width, Color color) => StrokePolyline(new[] { a, b }, width, color);
+    /// <summary>A thick line with round caps; allocates nothing, for painting strokes as they are drawn.</summary>
+    public void StrokeLine(Vector2 a, Vector2 b, float width, Color color)
+    {
+        var half = width * 0.5f;
+        Shape(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half,
+            color, new SegmentField(a, b, half));
+    }
 
     /// <summary>A filled polygon (even-odd rule), edges anti-aliased.</summary>
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -141,29 +154,71 @@ public sealed class TexturePainter
     {
         var half = width * 0.5f;
         Shape(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half,
-            Color.Clear, p => SegmentDistance(p, a, b) - half, erase: true);
+            Color.Clear, new SegmentField(a, b, half), erase: true);
     }
 
-    /// <summary>The painted pixels as a texture (rows flipped to the engine's bottom-first order).</summary>
+    /// <summary>The painted pixels as a new texture (rows flipped to the engine's bottom-first order).</summary>
     public Texture2D ToTexture(string name = "")
     {
-        var bytes = new byte[Width * Height * 4];
-        for (var y = 0; y < Height; y++)
+        var texture = new Texture2D(Width, Height, name);
+        Convert(texture, 0, 0, Width - 1, Height - 1);
+        return texture;
+    }
+
+    /// <summary>
+    /// Writes what was painted since the last copy (or since the painter was made) into a texture of
+    /// the same size, in place and without allocating. False, and the texture untouched, when nothing
+    /// was painted.
+    /// </summary>
+    public bool CopyChangedTo(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.Width != Width || texture.Height != Height)
+            throw new ArgumentException($"The texture is {texture.Width}x{texture.Height}; the painter is {Width}x{Height}.", nameof(texture));
+        if (_changedX0 > _changedX1) return false;
+        Convert(texture, _changedX0, _changedY0, _changedX1, _changedY1);
+        _changedX0 = _changedY0 = 0;
+        _changedX1 = _changedY1 = -1;
+        return true;
+    }
+
+    private void Convert(Texture2D texture, int x0, int y0, int x1, int y1)
+    {
+        var bytes = texture.WritablePixels;
+        for (var y = y0; y <= y1; y++)
         {
             var dstRow = Height - 1 - y;
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x <= x1; x++)
             {
                 var p = _pixels[y * Width + x];
                 var a = p.W;
                 var i = (dstRow * Width + x) * 4;
-                if (a <= 0f) continue;
+                if (a <= 0f)
+                {
+                    bytes.Slice(i, 4).Clear();
+                    continue;
+                }
                 bytes[i] = ToByte(p.X / a);
                 bytes[i + 1] = ToByte(p.Y / a);
                 bytes[i + 2] = ToByte(p.Z / a);
                 bytes[i + 3] = ToByte(a);
             }
         }
-        return Texture2D.FromRgba(Width, Height, bytes, name);
+        texture.MarkChanged();
+    }
+
+    private void MarkChanged(int x0, int y0, int x1, int y1)
+    {
+        if (x0 > x1 || y0 > y1) return;
+        if (_changedX0 > _changedX1)
+        {
+            (_changedX0, _changedY0, _changedX1, _changedY1) = (x0, y0, x1, y1);
+            return;
+        }
+        _changedX0 = Math.Min(_changedX0, x0);
+        _changedY0 = Math.Min(_changedY0, y0);
+        _changedX1 = Math.Max(_changedX1, x1);
+        _changedY1 = Math.Max(_changedY1, y1);
     }
 
     /// <summary>The colour at a pixel (top-left origin), for tests and previews.</summary>
@@ -173,16 +228,22 @@ public sealed class TexturePainter
         return p.W <= 0f ? Color.Clear : new Color(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W);
     }
 
-    private void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<Vector2, float> distance, bool erase = false)
+    private void Shape(float minX, float minY, float maxX, float maxY, Color color, Func<Vector2, float> distance, bool erase = false) =>
+        Shape(minX, minY, maxX, maxY, color, new FuncField(distance), erase);
+
+    // Generic over a struct, so the shapes painted often (discs, segments) need no closure.
+    private void Shape<TField>(float minX, float minY, float maxX, float maxY, Color color, TField field, bool erase = false)
+        where TField : struct, IDistanceField
     {
         var x0 = Math.Max(0, (int)MathF.Floor(minX - 1));
         var y0 = Math.Max(0, (int)MathF.Floor(minY - 1));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX + 1));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY + 1));
+        MarkChanged(x0, y0, x1, y1);
         for (var py = y0; py <= y1; py++)
             for (var px = x0; px <= x1; px++)
             {
-                var cov = Coverage(distance(new Vector2(px + 0.5f, py + 0.5f)));
+                var cov = Coverage(field.Distance(new Vector2(px + 0.5f, py + 0.5f)));
                 if (cov <= 0f) continue;
                 if (erase) _pixels[py * Width + px] *= 1f - cov;
                 else Blend(px, py, color, cov);
@@ -235,4 +296,24 @@ public sealed class TexturePainter
     }
 
     private static byte ToByte(float v) => v >= 1f ? (byte)255 : v > 0f ? (byte)MathF.Round(v * 255f) : (byte)0;
+
+    private interface IDistanceField
+    {
+        float Distance(Vector2 p);
+    }
+
+    private readonly struct FuncField(Func<Vector2, float> distance) : IDistanceField
+    {
+        public float Distance(Vector2 p) => distance(p);
+    }
+
+    private readonly struct CircleField(Vector2 center, float radius) : IDistanceField
+    {
+        public float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
+    }
+
+    private readonly struct SegmentField(Vector2 a, Vector2 b, float half) : IDistanceField
+    {
+        public float Distance(Vector2 p) => SegmentDistance(p, a, b) - half;
+    }
 }

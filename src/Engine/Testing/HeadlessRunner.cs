@@ -12,7 +12,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public HeadlessRunner(EngineLoopOptions? options = null)
     {
-        options ??= new EngineLoopOptions { RethrowExceptions = true, RandomSeed = 12345 };
+        options ??= new EngineLoopOptions { RethrowExceptions = true };
         Loop = new EngineLoop(options);
         Loop.Log.StartCapture();
         Loop.Input.MousePresent = true;

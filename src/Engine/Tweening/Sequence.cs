@@ -27,23 +27,23 @@ public readonly struct Sequence : IEquatable<Sequence>
     public float Duration => _tween.Duration;
 
     /// <summary>Places <paramref name="tween"/> at the current end; its delay and loops make up its span.</summary>
-    public Sequence Append(Tween tween) => PlaceAt(tween, static d => d.Duration);
+    public Sequence Append(Tween tween) => PlaceAt(nameof(Append), tween, static d => d.Duration);
 
     /// <summary>Places <paramref name="tween"/> where the tween added just before starts (0 if none).</summary>
-    public Sequence Join(Tween tween) => PlaceAt(tween, static d => d.LastTweenPosition);
+    public Sequence Join(Tween tween) => PlaceAt(nameof(Join), tween, static d => d.LastTweenPosition);
 
     /// <summary>Places <paramref name="tween"/> at <paramref name="atTime"/> seconds from the sequence's start.</summary>
     public Sequence Insert(float atTime, Tween tween)
     {
         CheckTime(atTime, nameof(atTime));
-        return PlaceAt(tween, _ => atTime);
+        return PlaceAt(nameof(Insert), tween, _ => atTime);
     }
 
     /// <summary>Adds an empty stretch of <paramref name="seconds"/> at the end.</summary>
     public Sequence AppendInterval(float seconds)
     {
         CheckTime(seconds, nameof(seconds));
-        if (_tween.Data is { } d) _tween.Runner!.Extend(d, seconds);
+        if (_tween.Live(nameof(AppendInterval)) is { } d) _tween.Runner!.Extend(d, seconds);
         return this;
     }
 
@@ -51,7 +51,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence PrependInterval(float seconds)
     {
         CheckTime(seconds, nameof(seconds));
-        if (_tween.Data is { } d) _tween.Runner!.ShiftAll(d, seconds);
+        if (_tween.Live(nameof(PrependInterval)) is { } d) _tween.Runner!.ShiftAll(d, seconds);
         return this;
     }
 
@@ -59,7 +59,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (_tween.Data is { } d) _tween.Runner!.PlaceCallback(d, callback, d.Duration);
+        if (_tween.Live(nameof(AppendCallback)) is { } d) _tween.Runner!.PlaceCallback(d, callback, d.Duration);
         return this;
     }
 
@@ -69,7 +69,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         CheckTime(atTime, nameof(atTime));
         ArgumentNullException.ThrowIfNull(callback);
-        if (_tween.Data is { } d) _tween.Runner!.PlaceCallback(d, callback, atTime);
+        if (_tween.Live(nameof(InsertCallback)) is { } d) _tween.Runner!.PlaceCallback(d, callback, atTime);
         return this;
     }
 
@@ -139,9 +139,9 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
 
-    private Sequence PlaceAt(Tween tween, Func<TweenData, float> position)
+    private Sequence PlaceAt(string member, Tween tween, Func<TweenData, float> position)
     {
-        if (_tween.Data is not { } seq || tween.Data is not { } child) return this;
+        if (_tween.Live(member) is not { } seq || tween.Live(member, placed: true) is not { } child) return this;
         if (!ReferenceEquals(tween.Runner, _tween.Runner))
             throw new ArgumentException("The tween belongs to another runner.", nameof(tween));
         _tween.Runner!.Place(seq, child, position(seq));

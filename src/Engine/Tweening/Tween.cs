@@ -4,9 +4,11 @@ namespace Tamberlo.Engine;
 
 /// <summary>
 /// A handle to a tween or sequence of a <see cref="TweenRunner"/>: a slot and a generation. Once the
-/// tween completes or is killed the handle is stale, and every member is then a harmless no-op
-/// (queries give false or 0). Settings return the same handle so they chain; set them in the frame
-/// the tween is made, before it starts.
+/// tween completes or is killed the handle is stale: queries give false or 0 and
+/// <see cref="Kill"/>/<see cref="Complete"/> do nothing, but a setting made through it is a mistake
+/// the runner reports (it throws when strict, else logs a warning) and then ignores. Settings return
+/// the same handle so they chain; set them in the frame the tween is made, before it starts. The
+/// default handle belongs to no runner and ignores everything.
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {
@@ -47,8 +49,10 @@ public readonly struct Tween : IEquatable<Tween>
             throw new ArgumentOutOfRangeException(nameof(overshootOrAmplitude), overshootOrAmplitude, "The overshoot or amplitude must be finite.");
         if (!float.IsFinite(period))
             throw new ArgumentOutOfRangeException(nameof(period), period, "The period must be finite.");
-        if (Data is { Kind: not TweenKind.Sequence } d)
+        if (Live(nameof(SetEase)) is { Kind: not TweenKind.Sequence } d)
         {
+            // The curve is read at every step, so a change half-way makes the value jump.
+            if (d.Started) _runner!.ReportMisuse("SetEase was called on a tween that is already running; set the ease before it starts.");
             d.Ease = ease;
             d.Overshoot = overshootOrAmplitude;
             d.Period = period;
@@ -63,7 +67,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (!float.IsFinite(seconds) || seconds < 0f)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay must be a finite number of seconds, zero or more.");
-        if (Data is { } d)
+        if (Live(nameof(SetDelay)) is { } d)
         {
             EnsureMovable(d);
             d.Delay = seconds;
@@ -81,7 +85,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be -1 (forever) or a count.");
         if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a loop type.");
-        if (Data is { } d)
+        if (Live(nameof(SetLoops)) is { } d)
         {
             EnsureMovable(d);
             d.Loops = loops == 0 ? 1 : loops;
@@ -94,7 +98,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// Inside a sequence only the sequence's own setting counts.</summary>
     public Tween SetUnscaled(bool unscaled = true)
     {
-        if (Data is { } d) d.Unscaled = unscaled;
+        if (Live(nameof(SetUnscaled)) is { } d) d.Unscaled = unscaled;
         return this;
     }
 
@@ -117,28 +121,28 @@ public readonly struct Tween : IEquatable<Tween>
     /// It may kill tweens and start new ones.</summary>
     public Tween OnComplete(Action? action)
     {
-        if (Data is { } d) d.OnComplete = action;
+        if (Live(nameof(OnComplete)) is { } d) d.OnComplete = action;
         return this;
     }
 
     /// <summary>Runs after every application of the tween's value (not during its delay); replaces any earlier action.</summary>
     public Tween OnUpdate(Action? action)
     {
-        if (Data is { } d) d.OnUpdate = action;
+        if (Live(nameof(OnUpdate)) is { } d) d.OnUpdate = action;
         return this;
     }
 
     /// <summary>Runs at the end of every loop, the last one included, before completion; replaces any earlier action.</summary>
     public Tween OnStepComplete(Action? action)
     {
-        if (Data is { } d) d.OnStepComplete = action;
+        if (Live(nameof(OnStepComplete)) is { } d) d.OnStepComplete = action;
         return this;
     }
 
     /// <summary>Sets (or with null clears) the object this tween belongs to, for kills by target and the liveness check.</summary>
     public Tween SetTarget(object? target)
     {
-        if (Data is { } d) d.Target = target;
+        if (Live(nameof(SetTarget)) is { } d) d.Target = target;
         return this;
     }
 
@@ -170,13 +174,24 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W))
             throw new ArgumentOutOfRangeException(nameof(value), value, "A start value must be finite.");
-        if (Data is not { } d) return this;
+        if (Live(nameof(From)) is not { } d) return this;
         var matches = d.Kind == kind || (d.Kind == TweenKind.Shake && kind == TweenKind.Vector3);
         if (!matches) throw new InvalidOperationException($"This tween animates a {d.Kind}, not a {kind}.");
         if (d.Started) throw new InvalidOperationException("The tween has already captured its start value.");
         d.FromValue = value;
         d.HasFrom = true;
         return this;
+    }
+
+    /// <summary>The live record for a setting; a stale handle is reported to its runner and gives null.</summary>
+    internal TweenData? Live(string member, bool placed = false)
+    {
+        var d = Data;
+        if (d is null && _runner is not null)
+            _runner.ReportMisuse(placed
+                ? $"{member} was given a tween that has already completed or been killed; the call does nothing."
+                : $"{member} was called on a tween that has already completed or been killed; the call does nothing.");
+        return d;
     }
 
     private static void EnsureMovable(TweenData d)

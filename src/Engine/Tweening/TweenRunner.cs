@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tamberlo.Engine;
 
 /// <summary>
@@ -9,7 +11,10 @@ namespace Tamberlo.Engine;
 /// and go stale, harmlessly, once their tween completes or is killed. Advancing running tweens
 /// allocates nothing. Kills made while tweens are being advanced only mark them; records return to
 /// the pool at the end of the pass, so a record is never reused while the pass can still see it.
-/// Everything runs on the main thread.
+/// Everything runs on the main thread. Mistakes (a setting through a stale handle, a new ease on a
+/// running tween) and exceptions of callbacks go to the log when the runner has one; without a log
+/// the runner is strict: a mistake throws at once, and the first callback exception is thrown once
+/// every other tween of the pass has moved.
 /// </remarks>
 public sealed partial class TweenRunner
 {
@@ -17,6 +22,8 @@ public sealed partial class TweenRunner
 
     private readonly GlobalRandom _random;
     private readonly Func<object, bool>? _isTargetAlive;
+    private readonly EngineLog? _log;
+    private ExceptionDispatchInfo? _firstFailure;
 
     private TweenData[] _slots = new TweenData[64];
     private int _slotCount;
@@ -35,11 +42,20 @@ public sealed partial class TweenRunner
     /// <param name="random">Draws the directions of shakes.</param>
     /// <param name="isTargetAlive">Asked every frame about each tween that has a target; a tween whose
     /// target is no longer alive is killed silently, without completing.</param>
-    public TweenRunner(GlobalRandom random, Func<object, bool>? isTargetAlive = null)
+    /// <param name="log">Where mistakes and callback exceptions are reported; null makes the runner strict.</param>
+    public TweenRunner(GlobalRandom random, Func<object, bool>? isTargetAlive = null, EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(random);
         _random = random;
         _isTargetAlive = isTargetAlive;
+        _log = log;
+    }
+
+    /// <summary>A misuse of a handle: thrown when strict, else a warning, and the call does nothing.</summary>
+    internal void ReportMisuse(string message)
+    {
+        if (_log is null) throw new InvalidOperationException(message);
+        _log.Warning(message);
     }
 
     /// <summary>Running tweens and sequences, not counting the tweens placed inside sequences.</summary>
@@ -55,6 +71,7 @@ public sealed partial class TweenRunner
     /// Negative or non-finite deltas count as zero.
     /// </summary>
     /// <exception cref="InvalidOperationException">Called from inside a tween callback.</exception>
+    /// <remarks>A strict runner rethrows the first exception of a callback after the whole pass.</remarks>
     public void Advance(float scaledDelta, float unscaledDelta)
     {
         if (_advancing) throw new InvalidOperationException("TweenRunner.Advance was called from inside a tween callback.");
@@ -73,6 +90,11 @@ public sealed partial class TweenRunner
             _advancing = false;
             _busy--;
             if (_busy == 0) Compact();
+        }
+        if (_firstFailure is { } failure)
+        {
+            _firstFailure = null;
+            failure.Throw();
         }
     }
 
@@ -177,8 +199,16 @@ public sealed partial class TweenRunner
                 Retire(d);
                 continue;
             }
-            Step(d, !d.Initialised ? 0f : d.Unscaled ? unscaled : scaled);
+            // One callback that throws must not stop the other tweens of the frame.
+            try { Step(d, !d.Initialised ? 0f : d.Unscaled ? unscaled : scaled); }
+            catch (Exception ex) { CallbackFailed(ex); }
         }
+    }
+
+    private void CallbackFailed(Exception ex)
+    {
+        if (_log is not null) _log.Exception(ex, "Exception in a tween callback");
+        else _firstFailure ??= ExceptionDispatchInfo.Capture(ex);
     }
 
     private bool TargetAlive(TweenData d) => d.Target is null || _isTargetAlive is null || _isTargetAlive(d.Target);

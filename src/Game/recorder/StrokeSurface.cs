@@ -1,8 +1,9 @@
 namespace Tamberlo;
 
 /// <summary>
-/// Shows the recorder's strokes: paints each new segment into a texture over the draw area, uploads
-/// it once per frame at most, and repaints everything when the area's size on the screen changes.
+/// Shows the recorder's strokes: paints each new segment into a texture over the draw area and copies
+/// only the painted part into it, once per frame at most; everything is repainted when the area's
+/// size on the screen changes.
 /// </summary>
 public sealed class StrokeSurface : Component
 {
@@ -45,8 +46,8 @@ public sealed class StrokeSurface : Component
         if (rect.Width < 1f || rect.Height < 1f) return;
         if (rect != _paintedRect) _repaintAll = true;
         if (_repaintAll) StartOver(rect);
-        if (!PaintNew(rect) && !_repaintAll) return;
-        _texture!.SetPixelData(_painter!.ToTexture().PixelData);
+        PaintNew(rect);
+        _painter!.CopyChangedTo(_texture!);
         _repaintAll = false;
     }
 
@@ -66,10 +67,9 @@ public sealed class StrokeSurface : Component
         _paintedPoints = 0;
     }
 
-    // Paints the segments added since the last frame; false when there were none.
-    private bool PaintNew(Rect rect)
+    // Paints the segments added since the last frame.
+    private void PaintNew(Rect rect)
     {
-        var painted = false;
         var scale = new Vector2(_painter!.Width / rect.Width, _painter.Height / rect.Height);
         var width = lineWidth * scale.X;
         Vector2 ToTexture(Vector2 p) => new((p.X - rect.X) * scale.X, (rect.YMax - p.Y) * scale.Y); // top-left origin
@@ -81,17 +81,14 @@ public sealed class StrokeSurface : Component
             {
                 _painter.FillCircle(ToTexture(stroke[0]), width * 0.5f, ink);
                 _paintedPoints = 1;
-                painted = true;
             }
             for (; _paintedPoints < stroke.Count; _paintedPoints++)
             {
                 _painter.StrokeLine(ToTexture(stroke[_paintedPoints - 1]), ToTexture(stroke[_paintedPoints]), width, ink);
-                painted = true;
             }
             if (_paintedStrokes == _strokes.Count - 1) break; // the last stroke may still grow
             _paintedStrokes++;
             _paintedPoints = 0;
         }
-        return painted;
     }
 }

@@ -35,8 +35,8 @@ public sealed class GameScene
     public static GameScene Register(EngineLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (Layers.LayerToName(StrokesLayer).Length == 0) Layers.Define(StrokesLayer, "Strokes");
-        if (Layers.LayerToName(VersusLayer).Length == 0) Layers.Define(VersusLayer, "Versus");
+        loop.LayerNames.Define(StrokesLayer, "Strokes");
+        loop.LayerNames.Define(VersusLayer, "Versus");
         // Every reason content cannot be played is told at once, then the game refuses to start.
         var refusals = new ContentRefusals();
         var content = GameContent.Load(loop.Resources, loop.Log, refusals);

@@ -176,7 +176,7 @@ public static class Utils
     public static bool IsPointerOverUIElement(List<UiHit> eventSystemRaysastResults)
     {
         ArgumentNullException.ThrowIfNull(eventSystemRaysastResults);
-        var uiLayer = Layers.NameToLayer("UI");
+        var uiLayer = Loop.LayerNames.NameToLayer("UI");
         foreach (var hit in eventSystemRaysastResults)
             if (hit.SceneObject.Layer == uiLayer) return true;
         return false;

@@ -180,6 +180,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_long_frame_runs_at_most_eight_physics_steps_and_the_backlog_is_dropped()
+    {
+        using var run = Runner();
+        var journal = new List<string>();
+        run.LoadScene(scene => scene.Create("P").Add<Probe>(p => { p.Journal = journal; p.Tag = "p"; }));
+        run.Step(1, 0f);
+        int Steps(float delta)
+        {
+            var before = journal.Count(e => e == "p.physics");
+            run.Step(1, delta);
+            return journal.Count(e => e == "p.physics") - before;
+        }
+
+        Assert.Equal(8, Steps(1f / 3f)); // a stall worth 16 steps
+        Assert.InRange(Steps(0.02f), 1, 2); // at most one step of the backlog is kept
+        Assert.Equal(1, Steps(0.02f));
+        run.Loop.Time.MaximumDeltaTime = 1f;
+        Assert.Equal(8, Steps(1f)); // worth 50
+        Assert.InRange(Steps(0.02f), 1, 2);
+    }
+
+    [Fact]
     public void FindFirst_returns_the_earliest_created_component_on_an_active_object()
     {
         using var run = Runner();

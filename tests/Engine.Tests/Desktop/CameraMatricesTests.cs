@@ -62,4 +62,36 @@ public class CameraMatricesTests
         var uvRight = Array.FindIndex(quad.Uvs, uv => uv == new Vector2(1, 0));
         Assert.True(camera.ToScreen(quad.Positions[uvRight], Width, Height).X > Width / 2);
     }
+
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 540, 960)]
+    [InlineData(true, 1280, 720)]
+    public void The_engines_ray_through_a_pixel_runs_through_what_the_window_draws_at_that_pixel(bool orthographic, int width, int height)
+    {
+        using var run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, ScreenWidth = width, ScreenHeight = height });
+        var camera = run.Loop.Create("Camera").Add<Camera>(c =>
+        {
+            c.Orthographic = orthographic;
+            c.OrthographicSize = 4f;
+            c.FieldOfView = 50f;
+            c.NearClip = 0.5f;
+        });
+        camera.Transform.Position = new Vector3(1.5f, 4f, -9f);
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.35f, 0.1f);
+        var window = CameraMatrices.For(camera, width, height);
+
+        foreach (var pixel in new[] { new Vector2(width / 2f, height / 2f), new Vector2(17, 31), new Vector2(width - 40, height - 9), new Vector2(width * 0.7f, 12) })
+        {
+            var ray = camera.ScreenPointToRay(pixel);
+            Assert.Equal(camera.NearClip, window.ToScreen(ray.Origin, width, height).Z, 3);
+            foreach (var distance in new[] { 0f, 2f, 10f, 60f })
+            {
+                var drawnAt = window.ToScreen(ray.GetPoint(distance), width, height);
+                Assert.True(Vector2.Distance(pixel, new Vector2(drawnAt.X, drawnAt.Y)) < 0.05f,
+                    $"{pixel} is drawn at {drawnAt} at {distance} along the ray");
+            }
+        }
+    }
 }

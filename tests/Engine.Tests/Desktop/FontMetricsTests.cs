@@ -20,11 +20,14 @@ public class FontMetricsTests
     }
 
     [Theory]
-    [InlineData(new byte[0])]
-    [InlineData(new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
-    [InlineData(new byte[] { 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, (byte)'h', (byte)'h', (byte)'e', (byte)'a', 0, 0, 0, 0, 0x7F, 0, 0, 0, 0, 0, 0, 10 })]
-    public void Files_that_are_not_fonts_are_refused_with_a_reason(byte[] bytes) =>
+    [InlineData("empty", new byte[0])]
+    [InlineData("no tables", new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData("table outside the file", new byte[] { 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, (byte)'h', (byte)'h', (byte)'e', (byte)'a', 0, 0, 0, 0, 0x7F, 0, 0, 0, 0, 0, 0, 10 })]
+    public void Files_that_are_not_fonts_are_refused_with_a_reason(string problem, byte[] bytes)
+    {
+        _ = problem; // names the row
         Assert.Throws<InvalidDataException>(() => FontVerticalMetrics.Read(bytes));
+    }
 
     [Fact]
     public void Advances_scale_with_the_size_and_follow_the_face()

@@ -43,3 +43,48 @@ public class TexturePainterTests
         Assert.Equal(0f, q.GetPixel(20, 26).A);
     }
 }
+
+public class TexturePainterCopyTests
+{
+    [Fact]
+    public void Only_what_was_painted_since_the_last_copy_is_written_and_an_idle_copy_touches_nothing()
+    {
+        var painter = new TexturePainter(64, 64);
+        var texture = new Texture2D(64, 64);
+        Assert.True(painter.CopyChangedTo(texture) == false && texture.Version == 0);
+
+        painter.StrokeLine(new Vector2(4, 4), new Vector2(20, 4), 3, Color.Black);
+        texture.SetPixel(60, 2, Color.Red); // bottom-right, far from the line at the top
+        var version = texture.Version;
+        Assert.True(painter.CopyChangedTo(texture));
+        Assert.Equal(version + 1, texture.Version);
+        Assert.Equal(Color.Red, texture.GetPixel(60, 2));
+        Assert.Equal(1f, texture.GetPixel(12, 63 - 4).A, 3); // rows flipped to bottom-first
+        Assert.False(painter.CopyChangedTo(texture));
+
+        painter.Clear(Color.Clear);
+        Assert.True(painter.CopyChangedTo(texture));
+        Assert.Equal(0f, texture.GetPixel(60, 2).A); // a clear changes everything
+        Assert.Equal(0f, texture.GetPixel(12, 59).A);
+        Assert.Throws<ArgumentException>(() => painter.CopyChangedTo(new Texture2D(32, 64)));
+    }
+
+    [Fact]
+    public void Painting_segments_and_copying_them_allocates_nothing()
+    {
+        var painter = new TexturePainter(960, 960);
+        var texture = new Texture2D(960, 960);
+        painter.StrokeLine(Vector2.Zero, Vector2.One, 6, Color.Black);
+        painter.FillCircle(Vector2.One, 3, Color.Black);
+        painter.CopyChangedTo(texture);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            painter.FillCircle(new Vector2(i * 10, 100), 3, Color.Black);
+            painter.StrokeLine(new Vector2(i * 10, 100), new Vector2(i * 10 + 10, 110), 6, Color.Black);
+            painter.CopyChangedTo(texture);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

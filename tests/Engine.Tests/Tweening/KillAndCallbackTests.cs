@@ -88,13 +88,13 @@ public class KillAndCallbackTests
 
         Assert.False(first.IsActive);
         Assert.NotEqual(first, second);
-        first.SetDelay(3f).SetLoops(4).SetEase(Ease.InBack).OnComplete(null).SetTarget(this).Kill();
+        first.Kill();
         first.Complete();
         Assert.Equal(0f, first.Elapsed);
         Assert.True(second.IsActive);
         Assert.Equal(0, _fx.Runner.Kill(this));
 
-        default(Tween).Kill();
+        default(Tween).SetDelay(3f).SetEase(Ease.InBack).Kill();
         Assert.False(default(Tween).IsActive);
         Assert.False(default(Sequence).Append(second).IsActive);
 

@@ -111,6 +111,24 @@ public class HitTestTests
         Assert.DoesNotContain("Needle", HitNames(ui, offDiagonal));
     }
 
+    [Theory]
+    // The window is 100 pixels square on this screen (canvas scale 0.5), turned by 45 degrees.
+    [InlineData(60f, 0f, true)]    // inside the turned square, outside the unturned one
+    [InlineData(0f, -65f, true)]
+    [InlineData(45f, 45f, false)]  // inside the turned square's bounds, outside its shape
+    [InlineData(-47f, 47f, false)]
+    [InlineData(80f, 0f, false)]   // outside both
+    [InlineData(0f, 0f, true)]
+    public void A_rotated_mask_clips_hits_by_its_turned_shape_not_its_bounds(float dx, float dy, bool hit)
+    {
+        using var ui = new UiScene(540, 960);
+        var window = ui.Rect("Window", size: new Vector2(200, 200));
+        window.LocalEulerAngles = new Vector3(0, 0, 45);
+        window.SceneObject.Add<RectMask>();
+        ui.Panel("Content", window, size: new Vector2(600, 600));
+        Assert.Equal(hit, HitNames(ui, new Vector2(270 + dx, 480 + dy)).Contains("Content"));
+    }
+
     [Fact]
     public void Pointer_over_ui_follows_the_mouse_or_the_first_touch()
     {

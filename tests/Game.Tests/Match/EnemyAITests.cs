@@ -131,10 +131,11 @@ public class EnemyAITests
             match.StepSeconds(5.2f);
             var (word, _) = Assert.Single(answers);
             Assert.NotEqual("cow", word);
-            Assert.True(Enum.TryParse<AvailableDataOptions>(word, ignoreCase: true, out _));
+            Assert.True(Enum.TryParse<AvailableDataOptions>(word, ignoreCase: true, out var answered));
             var warning = Assert.Single(match.Loop.Log.Captured, e => e.Level == LogLevel.Warning);
-            Assert.Equal($"Level 1, stage 1 has no decoy words; the opponent answered \"{word}\" instead.",
-                warning.Message.Replace(warning.Message.Split('"')[1], word));
+            // The log names the word as the content files spell it (seaTurtle); the answer is lower case.
+            Assert.Equal($"Level 1, stage 1 has no decoy words; the opponent answered \"{answered}\" instead.", warning.Message);
+            if (seed == 1) Assert.Equal("Level 1, stage 1 has no decoy words; the opponent answered \"hamburger\" instead.", warning.Message);
         }
     }
 

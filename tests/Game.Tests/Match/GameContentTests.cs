@@ -106,23 +106,23 @@ public class GameContentTests
         Assert.Equal(6f, content.Tiers[0].maxGuessDuration);
     }
 
-    public static TheoryData<string, string[]> BrokenQuestions => new()
+    public static TheoryData<string, string, string[]> BrokenQuestions => new()
     {
-        { """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotdogg", "incorrectAnswers": ["banana"] }""",
+        { "misspelt word", """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotdogg", "incorrectAnswers": ["banana"] }""",
             ["Error: content/levels.json: level 1, question 2: unknown word \"hotdogg\" (did you mean \"hotDog\"?); the question is left out",
              "Error: content/levels.json: level 1: fewer than three questions (2 usable); the level is left out"] },
-        { """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "HotDog", "incorrectAnswers": ["banana"] }""",
+        { "wrong case", """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "HotDog", "incorrectAnswers": ["banana"] }""",
             ["Error: content/levels.json: level 1, question 2: unknown word \"HotDog\" (did you mean \"hotDog\"?); the question is left out",
              "Error: content/levels.json: level 1: fewer than three questions (2 usable); the level is left out"] },
-        { """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotDog" }""",
+        { "no decoys", """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotDog" }""",
             ["Warning: content/levels.json: level 1, question 2: missing decoys: the opponent's wrong answers will be any other word"] },
-        { """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotDog", "incorrectAnswers": ["hotDog", "zebra", "banana"] }""",
+        { "own or unknown decoy", """{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotDog", "incorrectAnswers": ["hotDog", "zebra", "banana"] }""",
             ["Warning: content/levels.json: level 1, question 2: the word \"hotDog\" is its own decoy; left out",
              "Error: content/levels.json: level 1, question 2: decoy unknown word \"zebra\" is left out"] },
-        { """{ "correctAnswers": "hotDog", "incorrectAnswers": ["banana"] }""",
+        { "no question text", """{ "correctAnswers": "hotDog", "incorrectAnswers": ["banana"] }""",
             ["Error: content/levels.json: level 1, question 2: no \"levelQuestion\" text; the question is left out",
              "Error: content/levels.json: level 1: fewer than three questions (2 usable); the level is left out"] },
-        { """{ "levelQuestion": "Draw a hot dog!", "correctAnswer": "hotDog", "incorrectAnswers": ["banana"] }""",
+        { "misnamed property", """{ "levelQuestion": "Draw a hot dog!", "correctAnswer": "hotDog", "incorrectAnswers": ["banana"] }""",
             ["Warning: content/levels.json: level 1, question 2: unknown property \"correctAnswer\" is ignored",
              "Error: content/levels.json: level 1, question 2: no \"correctAnswers\" word; the question is left out",
              "Error: content/levels.json: level 1: fewer than three questions (2 usable); the level is left out"] },
@@ -130,8 +130,9 @@ public class GameContentTests
 
     [Theory]
     [MemberData(nameof(BrokenQuestions))]
-    public void Broken_questions_are_reported_by_file_level_and_question(string secondQuestion, string[] expected)
+    public void Broken_questions_are_reported_by_file_level_and_question(string problem, string secondQuestion, string[] expected)
     {
+        _ = problem; // names the row
         var level = GoodLevel.Replace("""{ "levelQuestion": "Draw a hot dog!", "correctAnswers": "hotDog", "incorrectAnswers": ["banana"] }""", secondQuestion);
         using var files = new Files(levels: $$"""{ "levels": [ {{level}}, {{GoodLevel}}, {{GoodLevel}} ] }""");
         var (content, problems) = files.Load();

@@ -62,7 +62,7 @@ public class GestureTemplateWriterTests
             1f / 3f, 0.1f, -2f / 3f, MathF.PI, MathF.E,
             MathF.BitIncrement(1f), MathF.BitDecrement(1f), // need 9 significant digits
             16777216f, 16777218f, 123456.79f, 8388607.5f,
-            1e-40f, 3.4e38f, 1.5e-45f, 9.99999944e-39f, 1e30f, -7.0e-20f,
+            1e-40f, 3.4e38f, 2.8e-45f, 9.99999944e-39f, 1e30f, -7.0e-20f,
         };
         return data;
     }

@@ -130,4 +130,32 @@ public class RecorderSceneTests
         f.Run.TapKey(Key.Backspace);
         Assert.Equal(0f, At(f.Centre + new Vector2(0, 100)).A);
     }
+
+    [Fact]
+    public void A_growing_stroke_updates_only_the_new_part_of_the_texture_and_allocates_nothing()
+    {
+        using var f = new Fixture();
+        var surface = f.Recorder.surface;
+        var texture = (Texture2D)surface.image.Texture!;
+        var start = f.Centre - new Vector2(300, 0);
+        surface.BeginStroke(start);
+        f.Run.Step(3);
+        // A mark far from the stroke: a repaint of the whole texture would wipe it.
+        texture.SetPixel(2, 2, Color.Red);
+
+        long allocated = 0;
+        for (var i = 1; i <= 20; i++)
+        {
+            surface.Extend(start + new Vector2(i * 10, 0));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Run.Step();
+            if (i > 5) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Same(texture, surface.image.Texture);
+        Assert.Equal(Color.Red, texture.GetPixel(2, 2));
+        var end = start + new Vector2(200, 0);
+        Assert.True(texture.GetPixel((int)(end.X - f.Area.X), (int)(end.Y - f.Area.Y)).A > 0.9f, "the last segment is painted");
+        Assert.True(allocated < 1024, $"{allocated} bytes allocated over 15 frames of drawing");
+    }
 }
