@@ -30,6 +30,12 @@ public sealed class DesktopHost
     /// <summary>Raised after each frame is drawn, with what it cost (benchmarks, diagnostics).</summary>
     public event Action<FrameStats>? FrameDrawn;
 
+    /// <summary>
+    /// Raised every frame after the window's input is fed and before the step, so a scripted run
+    /// (a benchmark) can feed its own pointer on top.
+    /// </summary>
+    public event Action<EngineLoop>? BeforeStep;
+
     /// <summary>Frames stepped by the last <see cref="Run"/>.</summary>
     public int FramesRun { get; private set; }
 
@@ -56,9 +62,9 @@ public sealed class DesktopHost
             audio = new DesktopAudio(new RaylibAudioDevice(), loop.Log);
             loop.Platform.Audio = audio;
             UpdateScreen(loop.Screen);
-            renderer = new FrameRenderer(loop, _options.Lighting);
+            renderer = new FrameRenderer(loop, _options.Lighting, multisampled: _options.Msaa);
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
-                (renderer.SmoothsAfterFrame ? "edges smoothed after each frame (multisampling has no effect here)." : "multisampled edges."));
+                (renderer.SmoothsAfterFrame ? "edges smoothed after each frame." : "multisampled edges."));
             start?.Invoke(loop);
             return RunFrames(loop, renderer);
         }
@@ -107,9 +113,11 @@ public sealed class DesktopHost
         var focused = true;
         while (!Raylib.WindowShouldClose())
         {
+            var frameStart = clock.Elapsed;
             _pacing.Apply(loop.Quality);
             TrackWindow(loop, ref minimized, ref focused);
             _feed.Poll(_source, loop.Input, loop.Screen.Height);
+            BeforeStep?.Invoke(loop);
 
             var now = clock.Elapsed;
             loop.Step((float)(now - previous).TotalSeconds);
@@ -119,12 +127,12 @@ public sealed class DesktopHost
 
             var last = loop.QuitRequested || FramesRun >= _options.MaxFrames;
             var shot = DrawFrame(renderer, capture: last && _options.ScreenshotPath is not null, out var drawn);
-            if (FrameDrawn is { } report)
-            {
-                var presented = clock.Elapsed;
-                report(new FrameStats(renderer.Scene.MeshDrawCalls, renderer.Scene.MeshInstances, renderer.Ui.ElementsDrawn, renderer.SmoothsAfterFrame,
-                    (stepped - now).TotalMilliseconds, (drawn - stepped).TotalMilliseconds, (presented - drawn).TotalMilliseconds));
-            }
+            var presented = clock.Elapsed;
+            var waited = last ? TimeSpan.Zero : _pacing.WaitForNextFrame(clock, frameStart);
+            FrameDrawn?.Invoke(new FrameStats(renderer.Scene.MeshDrawCalls, renderer.Scene.MeshInstances, renderer.Ui.ElementsDrawn, renderer.SmoothsAfterFrame,
+                (stepped - now).TotalMilliseconds, (drawn - stepped).TotalMilliseconds, (presented - drawn).TotalMilliseconds,
+                RenderCounters.Triangles, RenderCounters.DrawCalls, RenderCounters.CameraPasses, waited.TotalMilliseconds,
+                (now - frameStart).TotalMilliseconds));
             if (last) return SaveScreenshot(loop.Log, shot);
         }
 
@@ -135,6 +143,7 @@ public sealed class DesktopHost
     // Draws and presents a frame; 'drawn' is the clock when the drawing was submitted, before presenting.
     private byte[]? DrawFrame(FrameRenderer renderer, bool capture, out TimeSpan drawn)
     {
+        RenderCounters.BeginFrame();
         Raylib.BeginDrawing();
         byte[]? shot = null;
         try

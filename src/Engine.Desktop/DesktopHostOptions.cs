@@ -17,8 +17,12 @@ public sealed class DesktopHostOptions
 
     public string Title { get; init; } = DefaultTitle;
 
-    /// <summary>Multisample anti-aliasing of the window.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Asks for a multisampled window. Off by default: our own smoothing pass after the frame does
+    /// the job everywhere, and a software renderer pays for the samples (5-6 ms a frame here)
+    /// without smoothing anything.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Ends the run after this many frames; null runs until the window closes or the game quits.</summary>
     public int? MaxFrames { get; init; }

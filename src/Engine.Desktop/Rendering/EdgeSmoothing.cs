@@ -79,6 +79,7 @@ internal sealed class EdgeSmoothing : IDisposable
         // A render target's rows run bottom-up; the negative height turns it the right way for the window.
         Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        RenderCounters.FullScreenPass();
     }
 
     public void Dispose()

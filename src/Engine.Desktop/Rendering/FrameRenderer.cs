@@ -5,16 +5,17 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly EdgeSmoothing? _smoothing;
+    private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
-    public FrameRenderer(EngineLoop loop, SceneLighting lighting)
+    public FrameRenderer(EngineLoop loop, SceneLighting lighting, bool multisampled)
     {
         Loop = loop;
         Scene = new SceneRenderer(_textures, lighting);
         Ui = new UiRenderer(_textures, UiFonts.Load(loop.Resources.ContentRoot, loop.Log));
         loop.Ui.FontMetrics = Ui.Fonts.Metrics;
         // Where multisampling does not smooth edges, a pass after the frame does.
-        if (!MultisampleProbe.EdgesAreSmooth()) _smoothing = new EdgeSmoothing();
+        if (!multisampled || !MultisampleProbe.EdgesAreSmooth()) _smoothing = new EdgeSmoothing();
     }
 
     /// <summary>True when edges are smoothed by a pass after the frame (the window has no multisampling).</summary>
@@ -35,7 +36,8 @@ internal sealed class FrameRenderer : IDisposable
         var now = Loop.Time.RealTimeSinceStartup;
         var nudge = HapticResponse.Nudge(pulse, now);
 
-        Scene.DrawTargets(Loop);
+        SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
+        Scene.DrawTargets(Loop, _seen);
         _smoothing?.Begin(width, height);
         Scene.DrawScreen(Loop, width, height, nudge);
         Ui.Draw(Loop, width, height, nudge);

@@ -3,13 +3,13 @@ using Raylib_cs;
 namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
-/// The built-in meshes, uploaded once when the window opens. Round ones come in three levels of
-/// detail: a sphere a few pixels across does not need hundreds of vertices, and a software
-/// renderer shades vertices on one thread.
+/// The built-in meshes, uploaded once when the window opens. Round ones come in five levels of
+/// detail (<see cref="DetailLevels"/> picks one): a sphere a few pixels across does not need
+/// hundreds of vertices, and a software renderer shades vertices on one thread.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    public const int Levels = 4;
+    public const int Levels = 5;
 
     private readonly Mesh[,] _meshes;
 
@@ -22,11 +22,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 _meshes[(int)kind, level] = level > 0 && !IsRound(kind) ? _meshes[(int)kind, 0] : Upload(Shape(kind, level));
     }
 
-    /// <summary>The mesh at a level of detail: 0 full, 1 medium, 2 coarse, 3 a few pixels across.</summary>
+    /// <summary>The mesh at a level of detail: 0 full, 1 medium, 2 coarse, 3 and 4 a few pixels across.</summary>
     public Mesh this[PrimitiveMesh kind, int level] => _meshes[(int)kind, level];
-
-    /// <summary>The level for a mesh whose bounding sphere is <paramref name="pixelRadius"/> pixels on screen.</summary>
-    public static int LevelFor(float pixelRadius) => pixelRadius >= 28f ? 0 : pixelRadius >= 9f ? 1 : pixelRadius >= 5f ? 2 : 3;
 
     public static bool IsRound(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder;
 
@@ -36,15 +33,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
         (PrimitiveMesh.Sphere, 0) => MeshShapes.Sphere(),
         (PrimitiveMesh.Sphere, 1) => MeshShapes.Sphere(16, 10),
         (PrimitiveMesh.Sphere, 2) => MeshShapes.Sphere(10, 6),
-        (PrimitiveMesh.Sphere, _) => MeshShapes.Sphere(7, 4),
+        (PrimitiveMesh.Sphere, 3) => MeshShapes.Sphere(7, 4),
+        (PrimitiveMesh.Sphere, _) => MeshShapes.Sphere(6, 3),
         (PrimitiveMesh.Capsule, 0) => MeshShapes.Capsule(),
         (PrimitiveMesh.Capsule, 1) => MeshShapes.Capsule(16, 5),
         (PrimitiveMesh.Capsule, 2) => MeshShapes.Capsule(10, 3),
-        (PrimitiveMesh.Capsule, _) => MeshShapes.Capsule(7, 2),
+        (PrimitiveMesh.Capsule, 3) => MeshShapes.Capsule(7, 2),
+        (PrimitiveMesh.Capsule, _) => MeshShapes.Capsule(5, 1),
         (PrimitiveMesh.Cylinder, 0) => MeshShapes.Cylinder(),
         (PrimitiveMesh.Cylinder, 1) => MeshShapes.Cylinder(20),
         (PrimitiveMesh.Cylinder, 2) => MeshShapes.Cylinder(10),
-        (PrimitiveMesh.Cylinder, _) => MeshShapes.Cylinder(7),
+        (PrimitiveMesh.Cylinder, 3) => MeshShapes.Cylinder(7),
+        (PrimitiveMesh.Cylinder, _) => MeshShapes.Cylinder(5),
         (PrimitiveMesh.Plane, _) => MeshShapes.Plane(),
         (PrimitiveMesh.Quad, _) => MeshShapes.Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive mesh."),

@@ -12,6 +12,7 @@ internal static class ImmediateQuads
 {
     public static void Begin(uint textureId)
     {
+        RenderCounters.Quads(textureId);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
     }
@@ -26,12 +27,14 @@ internal static class ImmediateQuads
 
     public static void Vertex(Vector3 p, float u, float v)
     {
+        RenderCounters.QuadVertex();
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     public static void Vertex(Vector2 p, float u, float v)
     {
+        RenderCounters.QuadVertex();
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
     }

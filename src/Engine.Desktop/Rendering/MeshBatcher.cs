@@ -44,7 +44,7 @@ internal sealed unsafe class MeshBatcher
         _ => 0.71f,
     };
 
-    /// <summary>Starts a camera's batch; <paramref name="pixelsPerUnit"/> turns a radius into pixels (at distance 1 in perspective).</summary>
+    /// <summary>Starts a camera's batch; <paramref name="pixelsPerUnit"/> turns a girth into reference pixels (at distance 1 in perspective), see <see cref="DetailLevels"/>.</summary>
     public void Begin(float pixelsPerUnit, bool orthographic)
     {
         _pixelsPerUnit = pixelsPerUnit;
@@ -66,12 +66,9 @@ internal sealed unsafe class MeshBatcher
         if (!frustum.MayContain(centre, radius)) return;
 
         var distanceSquared = Vector3.DistanceSquared(centre, eye);
-        var level = 0;
-        if (GpuMeshes.IsRound(renderer.Mesh))
-        {
-            var pixels = _orthographic ? radius * _pixelsPerUnit : radius * _pixelsPerUnit / MathF.Max(MathF.Sqrt(distanceSquared), 1e-3f);
-            level = GpuMeshes.LevelFor(pixels);
-        }
+        var level = GpuMeshes.IsRound(renderer.Mesh)
+            ? DetailLevels.For(renderer.Mesh, DetailLevels.Girth(renderer.Mesh, scale), MathF.Sqrt(distanceSquared), _pixelsPerUnit, _orthographic)
+            : 0;
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         if (material.Color.A < 0.999f)
         {
@@ -109,7 +106,9 @@ internal sealed unsafe class MeshBatcher
         _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(c);
         _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         _shader.SetUvTransform(material.MainTextureScale, material.MainTextureOffset);
-        fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(_meshes[mesh, level], _gpuMaterial, data, transforms.Length);
+        var gpuMesh = _meshes[mesh, level];
+        fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(gpuMesh, _gpuMaterial, data, transforms.Length);
+        RenderCounters.Mesh(gpuMesh.TriangleCount, transforms.Length);
         DrawCalls++;
         Instances += transforms.Length;
     }

@@ -32,19 +32,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; }
 
+    /// <summary>Scales the distances at which round meshes turn coarser (below 1: sooner).</summary>
+    public float Detail { get; set; } = 1f;
+
     /// <summary>Draw calls and mesh instances of the last frame, for the benchmark.</summary>
     public int MeshDrawCalls { get; private set; }
 
     public int MeshInstances { get; private set; }
 
-    /// <summary>Draws the cameras that render into textures; call before anything is drawn to the frame.</summary>
-    public void DrawTargets(EngineLoop loop)
+    /// <summary>
+    /// Draws the cameras that render into textures shown this frame (<paramref name="seen"/>); call
+    /// before anything is drawn to the frame.
+    /// </summary>
+    public void DrawTargets(EngineLoop loop, HashSet<RenderTexture> seen)
     {
         _cameras.Clear();
         _cameras.AddRange(loop.Cameras.All);
         MeshDrawCalls = MeshInstances = 0;
         foreach (var camera in _cameras)
-            if (camera.TargetTexture is { IsReleased: false } target)
+            if (camera.TargetTexture is { IsReleased: false } target && SeenTargets.Needed(camera, seen))
             {
                 Raylib.BeginTextureMode(Textures.GetTarget(target));
                 DrawCamera(loop, camera, target.Width, target.Height, Vector2.Zero);
@@ -68,7 +74,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(EngineLoop loop, Camera camera, int width, int height, Vector2 nudge)
     {
-
+        RenderCounters.Camera();
         var t = camera.Transform;
         var eye = t.Position;
         var forward = t.Forward;
@@ -94,9 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var mask = camera.CullingMask;
         var raylibEye = WorldSpace.ToRaylib(eye);
-        var pixelsPerUnit = camera.Orthographic
-            ? height * 0.5f / camera.OrthographicSize
-            : height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, Detail);
         _batcher.Begin(pixelsPerUnit, camera.Orthographic);
         _overlays.Begin();
         foreach (var renderer in loop.Renderers.All)

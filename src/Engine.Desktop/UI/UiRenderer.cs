@@ -31,12 +31,20 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Graphics drawn in the last frame.</summary>
     public int ElementsDrawn { get; private set; }
 
+    /// <summary>The frame's UI draw list, collected once before anything is drawn (render targets depend on it).</summary>
+    public IReadOnlyList<UiDrawItem> Collect(EngineLoop loop)
+    {
+        _items.Clear();
+        loop.Ui.CollectDrawList(_items);
+        return _items;
+    }
+
+    /// <summary>Draws the list of the last <see cref="Collect"/>.</summary>
     public void Draw(EngineLoop loop, int width, int height, Vector2 nudge)
     {
         _width = width;
         _height = height;
         _nudge = nudge;
-        loop.Ui.CollectDrawList(_items);
         ElementsDrawn = 0;
         if (_items.Count == 0) return;
 

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tamberlo.Tools.GameFrameBench;
+
+// The real game in its window, the first level played by a script, at three window sizes, each in
+// a fresh process. Needs a display (DISPLAY; a virtual X server will do).
+//   GameFrameBench [--sizes 540x960,1080x1920,1280x720] [--runs N] [--quality LEVEL]
+const string ChildMode = "--child";
+
+if (args.Length >= 2 && args[0] == ChildMode)
+{
+    var (w, h) = ParseSize(args[1]);
+    int? level = args.Length >= 4 && args[2] == "--quality" ? int.Parse(args[3], CultureInfo.InvariantCulture) : null;
+    return WindowRun.Run(w, h, level, Console.Out);
+}
+
+var sizes = new List<string> { "540x960", "1080x1920", "1280x720" };
+var runs = 1;
+string? quality = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
+        case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+        case "--quality" when i + 1 < args.Length: quality = args[++i]; break;
+        default:
+            Console.Error.WriteLine("usage: GameFrameBench [--sizes WxH,...] [--runs N] [--quality LEVEL]");
+            return 2;
+    }
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("GameFrameBench needs a display: set DISPLAY (a virtual X server will do).");
+    return 2;
+}
+
+Console.WriteLine($"load average before: {LoadAverage()}");
+var summaries = new Dictionary<string, List<Dictionary<string, double>>>();
+foreach (var size in sizes)
+{
+    ParseSize(size);
+    for (var run = 0; run < runs; run++)
+    {
+        var childArgs = new List<string> { typeof(WindowRun).Assembly.Location, ChildMode, size };
+        if (quality is not null) childArgs.AddRange(["--quality", quality]);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in childArgs) start.ArgumentList.Add(a);
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith("gfb ", StringComparison.Ordinal)) continue;
+            Console.WriteLine(line[4..]);
+            if (line.StartsWith("gfb summary ", StringComparison.Ordinal))
+            {
+                if (!summaries.TryGetValue(size, out var list)) summaries[size] = list = new();
+                list.Add(Values(line));
+            }
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"The {size} run failed (exit code {child.ExitCode}).");
+            return 1;
+        }
+        Console.WriteLine($"load average after {size} run {run + 1}: {LoadAverage()}");
+    }
+}
+
+double Summary(string size, string key) =>
+    summaries.TryGetValue(size, out var list) ? FrameSamples.Median(list.Select(v => v.GetValueOrDefault(key, double.NaN))) : double.NaN;
+
+var worstRatio = summaries.Keys.Select(s => Summary(s, "crowd_cost_ratio")).DefaultIfEmpty(double.NaN).Max();
+Console.WriteLine(FrameSamples.Format(("fps_p50", Summary("540x960", "fps_p50")), ("fps_1080_p50", Summary("1080x1920", "fps_p50")),
+    ("crowd_cost_ratio", worstRatio)));
+return 0;
+
+static (int W, int H) ParseSize(string text)
+{
+    var parts = text.Split('x');
+    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w <= 0 || h <= 0)
+        throw new ArgumentException($"A size is WIDTHxHEIGHT, not \"{text}\".");
+    return (w, h);
+}
+
+static Dictionary<string, double> Values(string line)
+{
+    var values = new Dictionary<string, double>();
+    foreach (var word in line.Split(' '))
+    {
+        var eq = word.IndexOf('=');
+        if (eq > 0 && double.TryParse(word[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) values[word[..eq]] = v;
+    }
+    return values;
+}
+
+static string LoadAverage()
+{
+    try
+    {
+        return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+    }
+    catch (IOException)
+    {
+        return "unknown";
+    }
+}
