@@ -137,6 +137,7 @@ public partial class UI_Manager : Component, IMatchUi
     public void ToggleHaptics()
     {
         _gameplay.canPlayHaptics = !_gameplay.canPlayHaptics;
+        VibrationHandler.vibrationEnabled = _gameplay.canPlayHaptics;
         Settings.SetInt(GameplayManager.KEY_HAPTICS_ENABLED, _gameplay.canPlayHaptics ? 1 : 0);
         Settings.Flush();
         RefreshHapticSwitch();

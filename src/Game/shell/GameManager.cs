@@ -36,6 +36,9 @@ public sealed class GameManager : Component
     protected override void OnCreate()
     {
         Instance = this;
+        // Gated haptics run their delays on the shell; the switch follows the player's setting.
+        VibrationHandler.Initialize(this);
+        VibrationHandler.vibrationEnabled = Settings.GetInt(GameplayManager.KEY_HAPTICS_ENABLED, 1) != 0;
         isTutCompleted = Settings.GetInt(TutSavedData, 0) != 0;
         _transitionManager.StopTransition(0.5f, null);
         GameSettings();
