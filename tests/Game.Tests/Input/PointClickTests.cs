@@ -101,8 +101,12 @@ public class PointClickTests
 
     public static TheoryData<RotationOptions, bool, Vector3, Vector3> Turns => new()
     {
-        // Heading (-1, 0, 1) reads as yaw 315; a bound of -45 to 45 turns it into 45.
-        { RotationOptions.Y, true, new Vector3(-5, 0, 5), new Vector3(0, 45, 0) },
+        // Heading (-1, 0, 1) reads as yaw 315, which is -45: inside a bound of -45 to 45.
+        { RotationOptions.Y, true, new Vector3(-5, 0, 5), new Vector3(0, 315, 0) },
+        // Yaw -10 reads as 350 and stays; 90 bounds to 45; -135 bounds to -45 (315).
+        { RotationOptions.Y, true, new Vector3(-MathF.Sin(10 * RotationMath.Deg2Rad), 0, MathF.Cos(10 * RotationMath.Deg2Rad)), new Vector3(0, 350, 0) },
+        { RotationOptions.Y, true, new Vector3(5, 0, 0), new Vector3(0, 45, 0) },
+        { RotationOptions.Y, true, new Vector3(-5, 0, -5), new Vector3(0, 315, 0) },
         { RotationOptions.Y, false, new Vector3(-5, 0, 5), new Vector3(0, 315, 0) },
         // Heading up and forward pitches the body by -45 (315); only yaw is kept.
         { RotationOptions.Y, false, new Vector3(0, 5, 5), new Vector3(0, 0, 0) },
@@ -126,6 +130,16 @@ public class PointClickTests
         f.Mover.SetTarget(target);
         f.Run.Step();
         Near(euler, f.Mover.Transform.EulerAngles, 0.05f);
+    }
+
+    [Fact]
+    public void A_fast_mover_lands_on_its_target_instead_of_swinging_across_it()
+    {
+        using var f = Build(m => m.moveSpeed = 30f); // 0.6 a step, more than twice the arrival distance
+        f.Mover.SetTarget(new Vector3(0.3f, 0, 0));
+        f.Run.Step(3);
+        Assert.Equal(1, f.Arrivals);
+        Near(new Vector3(0.3f, 0, 0), f.Mover.Transform.Position);
     }
 
     [Fact]

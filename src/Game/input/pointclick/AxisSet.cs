@@ -8,7 +8,7 @@ internal static class AxisSet
     public static Vector3 Mask(RotationOptions axes) => Mask((int)axes);
 
     // Both enumerations share their values: X, Y, Z, XY, XZ, YZ, XYZ.
-    private static Vector3 Mask(int axes) => axes switch
+    public static Vector3 Mask(int axes) => axes switch
     {
         0 => new Vector3(1, 0, 0),
         1 => new Vector3(0, 1, 0),

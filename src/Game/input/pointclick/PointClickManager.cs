@@ -48,7 +48,8 @@ public sealed class PointClickManager : Component
         var d = (curtTarget - Transform.Position) * axes;
         var a = d.Length();
         var direction = a > 0.00001f ? d / a : Vector3.Zero;
-        var position = Transform.Position + direction * moveSpeed * dt;
+        // Never past the target: a step longer than what is left would swing across it.
+        var position = Transform.Position + direction * MathF.Min(moveSpeed * dt, a);
         if (ClampLocation) position = ClampToBox(position, axes);
         Transform.Position = position;
 
@@ -91,13 +92,12 @@ public sealed class PointClickManager : Component
         if (ClampRotation)
         {
             for (var i = 0; i < 3; i++)
-                angles[i] = Bound(angles[i], MinRotationClamp[i], MaxRotationClamp[i]);
+                angles[i] = AngleBounds.Bound(angles[i], MinRotationClamp[i], MaxRotationClamp[i]);
         }
         t.EulerAngles = angles * AxisSet.Mask(RotationAxis);
     }
 
-    // The lower bound wins, also when the editor set it above the upper one. Angles read in
-    // [0, 360), so a bound of -45 to 45 turns 315 into 45.
+    // The lower bound wins, also when the editor set it above the upper one.
     private static float Bound(float value, float min, float max)
     {
         if (value < min) return min;
