@@ -38,7 +38,7 @@ public static class LevelPlanner
                 if (!words.Contains(question.Word))
                     throw new FormatException($"{planPath}: '{question.Word}' is not a drawable word");
                 var decoys = question.Decoys ?? ChooseDecoys(question.Word, k < 8 ? 2 : 3, hardness, words.Where(w => !apart.Contains((question.Word, w))).ToArray(), similarity, random, used);
-                closeness.Add(decoys.Average(d => similarity.Of(question.Word, d).Closeness));
+                closeness.Add(decoys.Count == 0 ? 0 : decoys.Average(d => similarity.Of(question.Word, d).Closeness));
                 text.Append($"      {{ \"levelQuestion\": {Quote(question.Text)}, \"correctAnswers\": {Quote(question.Word)}, ");
                 text.Append($"\"incorrectAnswers\": [{string.Join(", ", decoys.Select(Quote))}] }}{(q + 1 < levels[k].Count ? "," : "")}\n");
             }
@@ -55,7 +55,7 @@ public static class LevelPlanner
 
     private static List<string> ChooseDecoys(string word, int count, double hardness, string[] words, Similarity similarity, SketchRandom random, Dictionary<string, int> used)
     {
-        // Early on no test doodle of the word may lose to a decoy; later one in eight may.
+        // Early on no drawing of the word may lose to a decoy; later one in eight may.
         var allowedError = hardness < 0.5 ? 0.0 : 0.125;
         var safe = words.Where(w => w != word && similarity.Of(word, w).Error <= allowedError)
             .OrderByDescending(w => similarity.Of(word, w).Closeness).ThenBy(w => w, StringComparer.Ordinal).ToList();
@@ -64,6 +64,13 @@ public static class LevelPlanner
         var half = Math.Max(count * 2, safe.Count / 10);
         var window = safe.Skip(Math.Max(0, centre - half)).Take(2 * half + 1).ToList();
         var chosen = new List<string>();
+        if (window.Count < count)
+        {
+            // Every other word takes some drawing of this one: the least confused fill up.
+            window.AddRange(words.Where(w => w != word && !window.Contains(w))
+                .OrderBy(w => similarity.Of(word, w).Error).ThenBy(w => similarity.Of(word, w).Closeness).ThenBy(w => w, StringComparer.Ordinal)
+                .Take(count - window.Count));
+        }
         while (chosen.Count < count && window.Count > 0)
         {
             // Spread the decoys over the word list: of the words in the window, the least used wins.

@@ -2,8 +2,9 @@ namespace Tamberlo.Tools.RecognitionBench;
 
 /// <summary>
 /// The bench's own model of a player at the mouse, kept apart from the authoring tool's so the
-/// test doodles do not share its habits: parts forgotten, out of scale or placed a little off, a hook where the
-/// button is released, a lean and a squash, and a slow hand tremor; then laid out as the game's
+/// test doodles do not share its habits: parts forgotten (now and then a whole detail), out of scale
+/// or placed a little off, outlines left open, a stray mark, a hook where the button is released, a
+/// lean and a wide range of proportions, and a slow hand tremor; then laid out as the game's
 /// trail does it, a point every two pixels or so, all under one stroke id.
 /// </summary>
 public static class MouseDistortion
@@ -16,6 +17,12 @@ public static class MouseDistortion
                 strokes.Add([.. stroke.Points]);
         if (strokes.Count == 0)
             strokes.Add([.. sketch.Strokes[0].Points]);
+
+        if (strokes.Count > 2 && random.Chance(0.15f))
+        {
+            // Real players leave out more than the small parts: a whole detail now and then.
+            strokes.RemoveAt(random.Range(1, strokes.Count));
+        }
 
         if (strokes.Count > 2 && random.Chance(0.2f))
         {
@@ -37,16 +44,30 @@ public static class MouseDistortion
                 for (var i = 0; i < stroke.Count; i++)
                     stroke[i] = centre + (stroke[i] - centre) * scale + shift;
             }
+            if (Vector2.Distance(stroke[0], stroke[^1]) < 1.5f && stroke.Count > 8 && random.Chance(0.6f))
+            {
+                // Outlines are mostly left open: the pen lifts before it is back at the start.
+                var keep = (int)(stroke.Count * random.Range(0.82f, 0.97f));
+                stroke.RemoveRange(keep, stroke.Count - keep);
+            }
             if (random.Chance(0.25f))
                 AddHook(stroke, random);
         }
 
         var lean = random.Centered() * 9f * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(lean);
-        var squash = random.Range(0.84f, 1.16f);
+        // Proportions vary far more than a tidy sketch suggests: width over height from about half to double.
+        var squash = random.Range(0.74f, 1.36f);
         var size = random.Range(220f, 620f);
         var origin = new Vector2(random.Range(100f, 300f), random.Range(100f, 300f));
         var tremor = new Tremor(random);
+
+        if (random.Chance(0.15f))
+        {
+            // A stray dot or dash: a tenth of real strokes are tiny marks.
+            var at = strokes[random.Range(0, strokes.Count)][0] + new Vector2(random.Centered(), random.Centered()) * 12f;
+            strokes.Add([at, at + new Vector2(random.Range(1f, 3f), random.Range(-1f, 1f))]);
+        }
 
         var points = new List<RecognizerPoint>();
         foreach (var stroke in strokes)

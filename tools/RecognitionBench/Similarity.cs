@@ -5,6 +5,7 @@ namespace Tamberlo.Tools.RecognitionBench;
 /// of (distance to A's nearest template) / (distance to B's nearest template) over A's doodles:
 /// near 0 for words that look nothing alike, 1 or more when B's templates fit A's doodles as well
 /// as A's own. Error(A, B) is the share of A's doodles that B would win in a two-word question.
+/// A doodle is never compared with a template made from itself.
 /// </summary>
 public sealed class Similarity
 {
@@ -12,11 +13,11 @@ public sealed class Similarity
 
     public IReadOnlyList<string> Words { get; private init; } = [];
 
-    public static Similarity Measure(WordTemplates templates, Dictionary<string, List<PointCloud>> doodles)
+    public static Similarity Measure(WordTemplates templates, Dictionary<string, List<Doodle>> doodles)
     {
         var words = templates.Words.Where(w => templates[w].Count > 0 && doodles.ContainsKey(w)).Order(StringComparer.Ordinal).ToList();
         var result = new Similarity { Words = words };
-        var jobs = words.SelectMany(w => doodles[w].Where(d => d.IsUsable).Select(d => (Word: w, Doodle: d))).ToList();
+        var jobs = words.SelectMany(w => doodles[w].Where(d => d.Cloud.IsUsable).Select(d => (Word: w, Doodle: d))).ToList();
         var nearest = new float[jobs.Count][];
         Parallel.For(0, jobs.Count, j =>
         {
@@ -24,8 +25,8 @@ public sealed class Similarity
             for (var k = 0; k < words.Count; k++)
             {
                 var best = float.MaxValue;
-                foreach (var template in templates[words[k]])
-                    best = Math.Min(best, PointCloudRecognizer.GreedyCloudMatch(jobs[j].Doodle, template));
+                foreach (var template in templates.For(words[k], jobs[j].Doodle.Key))
+                    best = Math.Min(best, PointCloudRecognizer.GreedyCloudMatch(jobs[j].Doodle.Cloud, template));
                 row[k] = best;
             }
             nearest[j] = row;

@@ -1,9 +1,9 @@
 namespace Tamberlo.Tools.TemplateAuthor;
 
 /// <summary>
-/// Turns one clean sketch into one plausible hand-made copy: parts left out, strokes drawn in
-/// another order or direction, overshoot and gaps at the ends, a slow wobble, other proportions
-/// and a slight tilt. All of it smooth; nothing here is white noise.
+/// Turns one clean sketch into one plausible hand-made copy: parts left out (now and then a whole
+/// detail), strokes drawn in another order or direction, overshoot and gaps at the ends (outlines
+/// often left open), a slow wobble, other proportions and a slight tilt. All of it smooth; nothing here is white noise.
 /// </summary>
 public static class HandDistortion
 {
@@ -13,7 +13,7 @@ public static class HandDistortion
         Reorder(strokes, random);
 
         var warp = new SmoothWarp(random);
-        var (rotation, scaleX, scaleY, shear) = (random.Centered() * 7f, random.Range(0.86f, 1.14f), random.Range(0.86f, 1.14f), random.Centered() * 0.07f);
+        var (rotation, scaleX, scaleY, shear) = (random.Centered() * 7f, random.Range(0.8f, 1.25f), random.Range(0.8f, 1.25f), random.Centered() * 0.07f);
         var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
 
         var result = new List<List<Vector2>>();
@@ -25,7 +25,7 @@ public static class HandDistortion
             // A closed shape is where people are sloppiest: the end runs past the start or stops short.
             var stroke = StrokeMath.ExtendEnds(source,
                 closed ? random.Range(-0.5f, 1f) * reach : random.Range(-0.6f, 1f) * reach,
-                closed ? random.Range(-1.2f, 1.6f) * reach : random.Range(-0.6f, 1f) * reach);
+                closed ? random.Range(-4f, 1.6f) * reach : random.Range(-0.6f, 1f) * reach);
             stroke = Wobble(stroke, length, random);
             for (var i = 0; i < stroke.Count; i++)
             {
@@ -44,6 +44,9 @@ public static class HandDistortion
         foreach (var stroke in sketch.Strokes)
             if (!stroke.Optional || !random.Chance(0.3f))
                 kept.Add([.. stroke.Points]);
+        // Real players also leave out a detail that is not small, now and then; never the first stroke.
+        if (kept.Count > 2 && random.Chance(0.1f))
+            kept.RemoveAt(random.Range(1, kept.Count));
         if (kept.Count == 0)
             kept.Add([.. sketch.Strokes[0].Points]);
         return kept;

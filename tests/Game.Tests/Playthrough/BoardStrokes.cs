@@ -13,12 +13,12 @@ internal static class BoardStrokes
         [DoodleShapes.Square(board.Center, 0.3f * MathF.Min(board.Width, board.Height), 12)];
 
     /// <summary>
-    /// The strokes of one recorded template of the word, fitted into the middle of the board. A
-    /// template stores screen points as (x, −y).
+    /// The strokes of one shipped template of the word (the number-th in name order), fitted into
+    /// the middle of the board. A template stores screen points as (x, −y).
     /// </summary>
     public static List<List<Vector2>> FromTemplate(string word, int number, Rect board)
     {
-        var file = Path.Combine(ContentFolder.Path, "templates", word, $"{word}-{number}.xml");
+        var file = Directory.GetFiles(Path.Combine(ContentFolder.Path, "templates", word), "*.xml").Order(StringComparer.Ordinal).ElementAt(number);
         Assert.True(GestureTemplateReader.TryReadRaw(File.ReadAllText(file), out _, out var points), file);
         var screen = points.Select(p => new Vector2(p.X, -p.Y)).ToList();
         var min = screen.Aggregate(Vector2.Min);
