@@ -54,8 +54,9 @@ public sealed class DesktopHost
         DesktopAudio? audio = null;
         try
         {
-            OpenWindow(loop.Quality);
+            OpenWindow(loop.Quality, loop.Log);
             windowOpen = true;
+            FitToDriver(loop);
             InputFeed.Describe(loop.Input);
             loop.Platform.UseDesktop();
             // Opens the sound card on its own thread, and only once a scene asks for a sound.
@@ -87,7 +88,7 @@ public sealed class DesktopHost
         }
     }
 
-    private void OpenWindow(QualitySettings quality)
+    private void OpenWindow(QualitySettings quality, EngineLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | FramePacing.InitialFlags(quality);
@@ -96,12 +97,34 @@ public sealed class DesktopHost
         using (var display = DisplayProbe.Open(Environment.GetEnvironmentVariable, out var why)
             ?? throw new InvalidOperationException($"Could not open a window: {why}"))
         {
-            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            var (width, height) = (_options.Width, _options.Height);
+            // A window far past the display costs seconds a frame and shows nothing more.
+            if (display.ScreenSize is { } screen)
+            {
+                (width, height) = WindowFit.Fit(width, height, screen.Width, screen.Height);
+                if ((width, height) != (_options.Width, _options.Height))
+                    log.Warning($"The window size {_options.Width}x{_options.Height} is larger than the display ({screen.Width}x{screen.Height}); it opens at {width}x{height}.");
+            }
+            XErrorTrap.Install();
+            Raylib.InitWindow(width, height, _options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window.");
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(120, 160);
+    }
+
+    // The window's picture is drawn into textures of its size, which the driver bounds.
+    private static void FitToDriver(EngineLoop loop)
+    {
+        var max = WindowFit.MaxTextureSize();
+        if (max <= 0) return;
+        loop.Screen.MaxTextureSize = max;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (fitWidth, fitHeight) = WindowFit.Fit(width, height, max, max);
+        if ((fitWidth, fitHeight) == (width, height)) return;
+        loop.Log.Warning($"The window size {width}x{height} is larger than the graphics driver draws ({max}x{max}); it is made {fitWidth}x{fitHeight}.");
+        Raylib.SetWindowSize(fitWidth, fitHeight);
     }
 
     private int RunFrames(EngineLoop loop, FrameRenderer renderer)
@@ -113,6 +136,8 @@ public sealed class DesktopHost
         var focused = true;
         while (!Raylib.WindowShouldClose())
         {
+            // Destroyed by another program: a close like any other, with nothing left to draw on.
+            if (XErrorTrap.WindowLost) return WindowLost(loop.Log);
             var frameStart = clock.Elapsed;
             _pacing.Apply(loop.Quality);
             TrackWindow(loop, ref minimized, ref focused);
@@ -138,6 +163,12 @@ public sealed class DesktopHost
 
         // Closed by the player: the picture asked for is the state the game was left in.
         return _options.ScreenshotPath is null ? 0 : SaveScreenshot(loop.Log, DrawFrame(renderer, capture: true, out _));
+    }
+
+    private static int WindowLost(EngineLog log)
+    {
+        log.Warning("The window was closed by another program; the game ends as if it had been closed.");
+        return 0;
     }
 
     // Draws and presents a frame; 'drawn' is the clock when the drawing was submitted, before presenting.

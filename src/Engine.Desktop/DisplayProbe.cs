@@ -24,6 +24,23 @@ internal sealed unsafe class DisplayProbe : IDisposable
         _connection = connection;
     }
 
+    /// <summary>The default screen's size in pixels, or null where it is not known before the window opens.</summary>
+    public (int Width, int Height)? ScreenSize
+    {
+        get
+        {
+            if (_connection == 0
+                || !NativeLibrary.TryGetExport(_library, "XDefaultScreen", out var defaultScreen)
+                || !NativeLibrary.TryGetExport(_library, "XDisplayWidth", out var displayWidth)
+                || !NativeLibrary.TryGetExport(_library, "XDisplayHeight", out var displayHeight))
+                return null;
+            var screen = ((delegate* unmanaged<nint, int>)defaultScreen)(_connection);
+            var width = ((delegate* unmanaged<nint, int, int>)displayWidth)(_connection, screen);
+            var height = ((delegate* unmanaged<nint, int, int>)displayHeight)(_connection, screen);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
     /// <summary>
     /// An open connection to the display (dispose it once the window is open), or null with
     /// <paramref name="whyNot"/> set. On platforms without X it succeeds without connecting.

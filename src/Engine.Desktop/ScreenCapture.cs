@@ -34,14 +34,32 @@ internal static unsafe class ScreenCapture
         }
     }
 
-    /// <summary>Writes the bytes through a temporary file, so a failed save never leaves half a picture.</summary>
+    /// <summary>
+    /// Writes the bytes through a fresh temporary file, so a failed save never leaves half a
+    /// picture. Only a new or a regular file is written: renaming over a device, a pipe or a
+    /// folder would replace it.
+    /// </summary>
+    /// <exception cref="IOException">The path is not a regular file, or the write failed.</exception>
     public static void Save(byte[] png, string path)
     {
         var full = Path.GetFullPath(path);
+        if (!FileKind.IsMissingOrRegular(full, out var what))
+            throw new IOException($"\"{full}\" is {what}; a screenshot is only written to a new or a regular file");
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, png);
-        File.Move(temp, full, overwrite: true);
+        // A name of our own, made new: a leftover or planted "x.png.tmp" is never opened.
+        var temp = $"{full}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                stream.Write(png);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (IOException) { }
+            throw;
+        }
     }
 }

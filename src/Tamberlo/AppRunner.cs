@@ -22,6 +22,9 @@ internal static class AppRunner
             return ExitOk;
         }
 
+        if (options.ScreenshotPath is { } shot && !FileKind.IsMissingOrRegular(Path.GetFullPath(shot), out var what))
+            return UsageError(stderr, $"--screenshot needs a new or a regular file; \"{shot}\" is {what}.");
+
         string dataDir;
         try
         {

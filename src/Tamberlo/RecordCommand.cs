@@ -20,6 +20,8 @@ internal static class RecordCommand
         }
         if (!TakeWindowOptions(args, out var rest, out var frames, out var screenshot, out var windowError))
             return Usage(stderr, windowError);
+        if (screenshot is not null && !FileKind.IsMissingOrRegular(Path.GetFullPath(screenshot), out var what))
+            return Usage(stderr, $"--screenshot needs a new or a regular file; \"{screenshot}\" is {what}.");
         var (options, error) = RecorderCommandLine.Parse(rest, Environment.CurrentDirectory, Resources.DefaultContentRoot);
         if (options is null) return Usage(stderr, error!);
 

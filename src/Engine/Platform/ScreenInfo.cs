@@ -25,6 +25,18 @@ public sealed class ScreenInfo
     /// <summary>Seconds before the screen dims, or <see cref="NeverSleep"/>.</summary>
     public int SleepTimeout { get; set; } = 30;
 
+    /// <summary>
+    /// The largest side of a texture the graphics driver takes; a screen-sized target is made no
+    /// larger. The host sets it once the window is open.
+    /// </summary>
+    public int MaxTextureSize
+    {
+        get => _maxTextureSize;
+        set => _maxTextureSize = value >= 1 ? Math.Min(value, Texture.MaxSize) : throw new ArgumentOutOfRangeException(nameof(value), value, "A texture size is at least 1.");
+    }
+
+    private int _maxTextureSize = Texture.MaxSize;
+
     /// <summary>Raised when the size changes.</summary>
     public event Action<ScreenInfo>? Resized;
 

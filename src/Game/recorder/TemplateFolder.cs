@@ -23,6 +23,9 @@ public sealed class TemplateFolder
 
     public string Path { get; }
 
+    /// <summary>Test hook: runs after a save created its file and before it writes; throwing stands in for a full disk.</summary>
+    internal Action? AfterCreate { get; set; }
+
     public string Word { get; }
 
     /// <summary>The number the next save takes: one more than the highest WORD-N.xml present, 0 in an empty or missing folder.</summary>
@@ -56,19 +59,47 @@ public sealed class TemplateFolder
             if (!string.Equals(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file)), Path, StringComparison.Ordinal))
                 throw new InvalidOperationException($"The template file \"{file}\" would lie outside \"{Path}\".");
             var text = GestureTemplateWriter.Write(RecorderWord.ReadableName(Word) + "~" + number.ToString(CultureInfo.InvariantCulture), points);
+            FileStream stream;
             try
             {
-                using var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                var bytes = Utf8NoBom.GetBytes(text);
-                stream.Write(bytes);
-                return (file, number);
+                stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
             catch (IOException) when (File.Exists(file))
             {
                 // Taken meanwhile: try the next number.
+                continue;
+            }
+            // The file is ours now: a write that fails (a full disk) must not leave it behind empty,
+            // nor be taken for a number someone else took.
+            try
+            {
+                using (stream)
+                {
+                    AfterCreate?.Invoke();
+                    stream.Write(Utf8NoBom.GetBytes(text));
+                    stream.Flush(flushToDisk: true);
+                }
+                return (file, number);
+            }
+            catch
+            {
+                TryDelete(file);
+                throw;
             }
         }
         throw new IOException($"No free template number was found in \"{Path}\".");
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The error that matters is the write's; it is reported.
+        }
     }
 
     private bool TryNumberOf(string fileName, out int number)

@@ -2,7 +2,8 @@ namespace Tamberlo;
 
 /// <summary>
 /// Shows what the drawing camera sees (the stroke trails) in the UI: on the first frame it makes a
-/// render texture of the screen's size, the camera's target and the raw image's texture.
+/// render texture of the screen's size (no larger than the
+/// driver takes), the camera's target and the raw image's texture.
 /// </summary>
 public sealed class OutputMaskManager : Component
 {
@@ -32,7 +33,9 @@ public sealed class OutputMaskManager : Component
         _width = Screen.Width;
         _height = Screen.Height;
         _texture?.Release();
-        _texture = new RenderTexture(_width, _height, depthBits: 0, name: "Strokes");
+        // A window larger than the driver's largest texture still draws, its strokes a little softer.
+        var max = Screen.MaxTextureSize;
+        _texture = new RenderTexture(Math.Min(_width, max), Math.Min(_height, max), depthBits: 0, name: "Strokes");
         _lineCam.TargetTexture = _texture;
         _outputImage.Texture = _texture;
     }

@@ -55,4 +55,21 @@ public class TemplateFolderTests
     [InlineData("a\\b")]
     public void A_folder_refuses_words_that_are_not_plain_names(string word) =>
         Assert.Throws<ArgumentException>(() => new TemplateFolder(Path.GetTempPath(), word));
+
+    [Fact]
+    public void A_write_that_fails_removes_its_file_and_reports_the_real_error()
+    {
+        using var content = new TemplateContent(withTemplates: false);
+        var dir = content.Folder("circle");
+        var folder = new TemplateFolder(dir, "circle") { AfterCreate = () => throw new IOException("No space left on device") };
+
+        var error = Assert.Throws<IOException>(() => folder.Save(Drawing));
+
+        Assert.Equal("No space left on device", error.Message);
+        Assert.Empty(Directory.GetFiles(dir));
+
+        // Room again: the next save takes the first number.
+        folder.AfterCreate = null;
+        Assert.Equal(0, folder.Save(Drawing).Number);
+    }
 }

@@ -39,9 +39,20 @@ public class ScreenHelpersTests
         Assert.True(first.IsReleased);
         Assert.Equal((1080, 1920), (second.Width, second.Height));
 
+        // Beyond what the driver takes (or any texture can be): clamped, and drawing goes on.
+        run.Loop.Screen.MaxTextureSize = 4096;
+        run.Loop.Screen.SetSize(5000, 900);
+        run.Step();
+        Assert.Equal((4096, 900), (camera.TargetTexture!.Width, camera.TargetTexture.Height));
+        run.Loop.Screen.MaxTextureSize = int.MaxValue;
+        run.Loop.Screen.SetSize(900, 20000);
+        run.Step();
+        Assert.Equal((900, Texture.MaxSize), (camera.TargetTexture!.Width, camera.TargetTexture.Height));
+        Assert.Same(camera.TargetTexture, image.Texture);
+
         mask.SceneObject.Destroy();
         run.Step();
-        Assert.True(second.IsReleased);
+        Assert.True(camera.TargetTexture.IsReleased);
     }
 
     [Theory]
