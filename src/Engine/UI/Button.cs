@@ -71,7 +71,9 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
     {
         var armed = _armed;
         _armed = false;
-        if (armed && IsInteractable()) OnClick.Invoke();
+        if (!armed || !IsInteractable()) return;
+        Loop.Ui.RaiseButtonClicked(this);
+        OnClick.Invoke();
     }
 
     protected internal override void OnCreate() => _targetGraphic ??= Get<Graphic>();

@@ -44,6 +44,11 @@ public sealed class UiSystem
         loop.Screen.Resized += _ => ApplyCanvasScreens();
     }
 
+    /// <summary>Raised for every button click, before the button's own listeners (sound, analytics).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>
     /// How wide glyphs are and how tall lines are. The host injects the real font's metrics; the
     /// default is a deterministic approximation, so headless layouts are stable.

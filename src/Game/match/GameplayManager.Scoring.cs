@@ -64,6 +64,7 @@ public sealed partial class GameplayManager
     // The player's display does not restart a flash that is still running; the opponent's does.
     private void PlayWrongFlash(bool isPlayer)
     {
+        OnWrongAnswer?.Invoke(isPlayer);
         if (!(isPlayer && _playerBlinking)) PlayBlinkAnim(isPlayer, false);
     }
 

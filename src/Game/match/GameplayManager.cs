@@ -89,6 +89,9 @@ public sealed partial class GameplayManager : Component
     /// <summary>A correct answer text given again in the same stage (lower-cased).</summary>
     public event Action<string>? OnSameGuess;
 
+    /// <summary>An answer that did not score (wrong, repeated or too late), and whose it is.</summary>
+    public event Action<bool>? OnWrongAnswer;
+
     protected override void OnCreate()
     {
         Instance = this;

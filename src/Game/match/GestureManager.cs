@@ -23,6 +23,11 @@ public sealed class GestureManager : Component
 
     internal Camera? _mainCam;
 
+    /// <summary>The live guess shows another word than before (sound, hints).</summary>
+    public event Action<string>? LiveGuessChanged;
+
+    private string? _lastLiveGuess;
+
     protected override void OnCreate() => _trainingSets = new List<PointCloud>();
 
     /// <summary>Per-question set-up: shows the question and loads its training set.</summary>
@@ -82,6 +87,11 @@ public sealed class GestureManager : Component
         if (!gameplay.gameStarted) return;
         if (Recognize() is not { } name) return;
         _outputText.Text = "Is it " + name + "?";
+        if (!string.Equals(name, _lastLiveGuess, StringComparison.Ordinal))
+        {
+            _lastLiveGuess = name;
+            LiveGuessChanged?.Invoke(name);
+        }
         if (!GameManager.Instance!.isTutCompleted && name == "circle")
         {
             gameplay.uiManager.SetSubmitButton(true);
@@ -105,6 +115,7 @@ public sealed class GestureManager : Component
     /// <summary>Removes every stroke of the drawing surface.</summary>
     public void DestroyLines()
     {
+        _lastLiveGuess = null;
         for (var i = _lineHolder.ChildCount - 1; i >= 0; i--)
             _lineHolder.GetChild(i).SceneObject.Destroy();
     }

@@ -20,6 +20,9 @@ public class AnimatedBannerManager : Component
     internal RectTransform _bannerHolder = null!;
     internal CanvasGroup _canvasGroup = null!;
 
+    /// <summary>Raised when the banner starts to move in.</summary>
+    public event Action? OnBannerShown;
+
     /// <summary>Raised when the entry move has finished.</summary>
     public event Action? OnBannerDisplayed;
 
@@ -57,6 +60,7 @@ public class AnimatedBannerManager : Component
         var entry = entryTime < 0f ? _bannerAnimTime : entryTime;
         var stay = stayDuration < 0f ? _bannerStayDuration : stayDuration;
         var exit = exitTime < 0f ? _bannerExitTime : exitTime;
+        OnBannerShown?.Invoke();
         _bannerHolder.TweenAnchoredPosition(_bannerAnimStartPos, 0f);
         _bannerHolder.TweenAnchoredPosition(_bannerAnimEndPos, entry).OnComplete(() =>
         {

@@ -73,6 +73,7 @@ public partial class UI_Manager
         if (_tempPlayerTotalScore < playerScr) _tempPlayerTotalScore++;
         _playerScoreTxts[3].Text = _tempPlayerTotalScore.ToString(CultureInfo.InvariantCulture);
         _enemyScoreTxts[3].Text = _tempEnemyTotalScore.ToString(CultureInfo.InvariantCulture);
+        OnScoreStep?.Invoke();
         if (_tempEnemyTotalScore < enemyScr || _tempPlayerTotalScore < playerScr)
             StartRoutine(PlayScoreUpdateAnim(playerScr, enemyScr));
         else
@@ -92,6 +93,7 @@ public partial class UI_Manager
     public virtual void CheckWinner()
     {
         SetUI(playerWon ? AvailableUIWindows.LevelWinScreenUI : AvailableUIWindows.LevelLoseScreenUI, true);
+        OnResultShown?.Invoke(playerWon);
         _gameplay.PlayHaptics(playerWon ? HapticPreset.Success : HapticPreset.Failure);
     }
 }

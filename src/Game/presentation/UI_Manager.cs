@@ -53,6 +53,12 @@ public partial class UI_Manager : Component, IMatchUi
     /// <summary>Raised when the score count-up has reached both totals.</summary>
     public event Action? OnScoreCountFinished;
 
+    /// <summary>One step of the score board's count-up.</summary>
+    public event Action? OnScoreStep;
+
+    /// <summary>The win (true) or lose window opened.</summary>
+    public event Action<bool>? OnResultShown;
+
     public string EnemyName
     {
         get => enemyName;

@@ -54,6 +54,7 @@ internal sealed partial class GameSceneBuilder
         AddCrowd();
         AddInput();
         AddSaveNotice();
+        AddSound();
     }
 
     private SceneObject Root(string name) => _scene.Create(name);

@@ -1,0 +1,63 @@
+namespace Tamberlo;
+
+// The sound cues' component and the settings panel's Sound and volume rows.
+internal sealed partial class GameSceneBuilder
+{
+    private Button _soundSwitch = null!;
+    private Image _soundSwitchImage = null!, _soundSwitchIcon = null!;
+    private Slider _volumeSlider = null!;
+    private TextLabel _volumeText = null!;
+    private Sprite _soundOn = null!, _soundOff = null!;
+
+    /// <summary>Adds the rows under the haptics switch; the card grows to hold them.</summary>
+    private void BuildSoundSettings(RectTransform card)
+    {
+        _soundOn = SoundIcons.Paint(on: true);
+        _soundOff = SoundIcons.Paint(on: false);
+        const float grow = 360;
+        card.SizeDelta += new Vector2(0, grow);
+        _ui.Label("Sound Label", card, UiKit.Bottom, new Vector2(-120, 340), new Vector2(360, 90), "Sound", 54, Palette.Ink, TextAlignment.Left);
+        var toggle = _ui.Rect("Sound Switch", card, UiKit.Bottom, new Vector2(200, 340), new Vector2(130, 130));
+        _soundSwitchImage = _ui.Image(toggle, Color.Green, 65, raycast: true);
+        _soundSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
+        _soundSwitchIcon = _ui.Icon("Sound Icon", toggle, UiKit.Center, Vector2.Zero, 90, _soundOn);
+
+        _ui.Label("Volume Label", card, UiKit.Bottom, new Vector2(-250, 220), new Vector2(200, 80), "Volume", 44, Palette.Ink, TextAlignment.Left);
+        var track = _ui.Rect("Volume Slider", card, UiKit.Bottom, new Vector2(40, 220), new Vector2(330, 36));
+        _ui.Image(track, new Color(0, 0, 0, 0.12f), 18, raycast: true);
+        var fill = _ui.Fill("Volume Fill", track);
+        _ui.Image(fill, Palette.PlayerBlue, 18);
+        _volumeSlider = track.SceneObject.Add<Slider>(s =>
+        {
+            s.MinValue = 0;
+            s.MaxValue = 100;
+            s.WholeNumbers = true;
+            s.Value = SoundManager.DefaultVolume;
+            s.FillRect = fill;
+            s.Interactable = true;
+        });
+        _volumeText = _ui.Label("Volume Value", card, UiKit.Bottom, new Vector2(270, 220), new Vector2(120, 80), "80%", 40, Palette.Ink);
+    }
+
+    private void AddSound()
+    {
+        var sound = Root("Sound").Add<SoundManager>(s =>
+        {
+            s._gameplay = _gameplay;
+            s._uiManager = _uiManager;
+            s._gestures = _gestures;
+            s._banners = [_nextBanner];
+        });
+        _soundSwitch.SceneObject.Add<SoundSettingsRows>(r =>
+        {
+            r._sound = sound;
+            r._switch = _soundSwitch;
+            r._switchImage = _soundSwitchImage;
+            r._switchIcon = _soundSwitchIcon;
+            r._onSprite = _soundOn;
+            r._offSprite = _soundOff;
+            r._volumeSlider = _volumeSlider;
+            r._volumeText = _volumeText;
+        });
+    }
+}

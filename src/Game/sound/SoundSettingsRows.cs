@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Tamberlo;
+
+/// <summary>
+/// The settings panel's Sound switch and volume slider: the switch shows the speaker and green when
+/// on, the crossed speaker and red when off; dragging the slider sets the volume as it moves.
+/// </summary>
+public sealed class SoundSettingsRows : Component
+{
+    private static readonly Color OnColor = new(0, 1, 0, 1);
+    private static readonly Color OffColor = new(1, 0, 0, 1);
+
+    internal SoundManager _sound = null!;
+    internal Button _switch = null!;
+    internal Image _switchImage = null!;
+    internal Image _switchIcon = null!;
+    internal Sprite _onSprite = null!;
+    internal Sprite _offSprite = null!;
+    internal Slider _volumeSlider = null!;
+    internal TextLabel _volumeText = null!;
+
+    private bool _refreshing;
+
+    protected override void OnCreate()
+    {
+        _switch.OnClick.AddListener(_sound.ToggleSound);
+        _volumeSlider.OnValueChanged.AddListener(OnSlider);
+        _sound.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDestroyed() => _sound.Changed -= Refresh;
+
+    private void OnSlider(float value)
+    {
+        if (!_refreshing) _sound.SetVolume((int)MathF.Round(value));
+    }
+
+    private void Refresh()
+    {
+        var on = _sound.SoundOn;
+        _switchIcon.Sprite = on ? _onSprite : _offSprite;
+        _switchImage.Color = on ? OnColor : OffColor;
+        _refreshing = true;
+        try
+        {
+            _volumeSlider.Value = _sound.Volume;
+        }
+        finally
+        {
+            _refreshing = false;
+        }
+        _volumeText.Text = _sound.Volume.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+}
