@@ -14,7 +14,7 @@ public sealed class DesktopHost
 {
     private readonly DesktopHostOptions _options;
     private readonly InputFeed _feed = new();
-    private readonly IInputSource _source = new RaylibInputSource();
+    private readonly RaylibInputSource _source = new();
     private readonly FramePacing _pacing = new();
     private readonly Stopwatch _clock = new();
 
@@ -67,6 +67,10 @@ public sealed class DesktopHost
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                 (renderer.SmoothsAfterFrame ? "edges smoothed after each frame." : "multisampled edges."));
             start?.Invoke(loop);
+            _source.Sampler = PointerSampler.TryStart(PointerSampler.DefaultInterval);
+            loop.Log.Info(_source.Sampler is null
+                ? "The pointer is read once a frame."
+                : $"The pointer is heard every {PointerSampler.DefaultInterval.TotalMilliseconds:0} ms between frames.");
             return RunFrames(loop, renderer);
         }
         catch (Exception ex)
@@ -78,6 +82,8 @@ public sealed class DesktopHost
         {
             try
             {
+                _source.Sampler?.Dispose();
+                _source.Sampler = null;
                 audio?.Dispose();
                 renderer?.Dispose();
             }
@@ -141,7 +147,7 @@ public sealed class DesktopHost
             var frameStart = clock.Elapsed;
             _pacing.Apply(loop.Quality);
             TrackWindow(loop, ref minimized, ref focused);
-            _feed.Poll(_source, loop.Input, loop.Screen.Height);
+            _feed.Poll(_source, loop.Input, loop.Screen.Height, loop.Screen.Width);
             BeforeStep?.Invoke(loop);
 
             var now = clock.Elapsed;

@@ -19,6 +19,12 @@ internal sealed record AppOptions
     /// <summary>Open the demo scene.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Developer keys: Space ends the running question, Enter sends the crowd to the player.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The console shows information lines too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the usage text and quit.</summary>
     public bool Help { get; init; }
 }

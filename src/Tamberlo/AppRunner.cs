@@ -42,7 +42,10 @@ internal static class AppRunner
         EngineLog? log = null;
         try
         {
-            log = new EngineLog(writeToConsole: true, Path.Combine(dataDir, DataFolder.LogFileName));
+            log = new EngineLog(writeToConsole: true, Path.Combine(dataDir, DataFolder.LogFileName))
+            {
+                ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            };
             var settings = Settings.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
             using var loop = new EngineLoop(new EngineLoopOptions
             {
@@ -52,6 +55,7 @@ internal static class AppRunner
                 RandomSeed = Environment.TickCount,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
+                DebugKeys = options.Debug,
             });
             RegisterScenes(loop, options);
             var host = new DesktopHost(new DesktopHostOptions

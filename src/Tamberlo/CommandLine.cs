@@ -10,6 +10,7 @@ internal static class CommandLine
 
     public const string Usage = """
         Usage: Tamberlo [options]
+               Tamberlo record WORD [--out DIR]   record drawing templates of a word
 
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG image before quitting
@@ -18,6 +19,8 @@ internal static class CommandLine
                               TAMBERLO_DATA_DIR also names one)
           --size WxH          window size in pixels (default 540x960)
           --demo              open the demo scene
+          --debug             developer keys: Space ends the question, Enter moves the crowd
+          --verbose           the console shows every log line (the log file always does)
           --help              show this text
         """;
 
@@ -47,6 +50,14 @@ internal static class CommandLine
                 case "--demo":
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { Demo = true };
+                    break;
+                case "--debug":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { Debug = true };
+                    break;
+                case "--verbose":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { Verbose = true };
                     break;
                 case "--frames":
                 {

@@ -11,7 +11,7 @@ w=${size%x*}; h=${size#*x}
 root=$(cd "$(dirname "$0")/../.." && pwd)
 mkdir -p "$out"
 data=$(mktemp -d)
-display=:97
+display=${WALKTHROUGH_DISPLAY:-:97}
 Xvfb $display -screen 0 $((w + 200))x$((h + 200))x24 >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $game $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT

@@ -22,6 +22,16 @@ internal interface IInputSource
     /// <summary>The next key pressed since the last poll, in order; <see cref="Key.None"/> when there are no more.</summary>
     Key NextKeyPressed();
 
+    /// <summary>
+    /// Moves every pointer position heard since the last poll (window pixels, top-left origin, with
+    /// the left button's state there), oldest first, into <paramref name="into"/>. False when the
+    /// source hears only the current position; then <see cref="MousePosition"/> and the buttons are read.
+    /// </summary>
+    bool TakeHeardPointer(List<PointerSample> into) => false;
+
+    /// <summary>The left button went down since the last poll, even if it is up again.</summary>
+    bool LeftPressedSincePoll => false;
+
     /// <summary>The next typed character (a Unicode code point) since the last poll; 0 when there are no more.</summary>
     int NextCharPressed();
 }

@@ -16,6 +16,8 @@ internal sealed class InputFeed
     private readonly bool[] _mouseHeld = new bool[MouseButtons];
     private readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly StringBuilder _typed = new();
+    private readonly List<PointerSample> _heard = new();
+    private bool _pressElsewhere;
 
     /// <summary>Marks the state as a desktop's: a mouse is present, touches are not supported.</summary>
     public static void Describe(InputState input)
@@ -28,12 +30,18 @@ internal sealed class InputFeed
     public static Vector2 ToScreenPoint(Vector2 windowPixel, int screenHeight) =>
         new(windowPixel.X, screenHeight - windowPixel.Y);
 
-    /// <summary>Feeds what <paramref name="source"/> saw since the last poll; the next <c>Step</c> latches it.</summary>
-    public void Poll(IInputSource source, InputState input, int screenHeight)
+    /// <summary>
+    /// Feeds what <paramref name="source"/> saw since the last poll; the next <c>Step</c> latches it.
+    /// <paramref name="screenWidth"/> (0: unknown) tells a press inside the window from one outside.
+    /// </summary>
+    public void Poll(IInputSource source, InputState input, int screenHeight, int screenWidth = 0)
     {
-        input.FeedMousePosition(ToScreenPoint(source.MousePosition, screenHeight));
+        _heard.Clear();
+        var heard = source.TakeHeardPointer(_heard);
+        if (heard) FeedHeard(source, input, screenHeight, screenWidth);
+        else input.FeedMousePosition(ToScreenPoint(source.MousePosition, screenHeight));
 
-        for (var b = 0; b < MouseButtons; b++)
+        for (var b = heard ? 1 : 0; b < MouseButtons; b++)
         {
             var down = source.IsMouseButtonDown(b);
             if (down == _mouseHeld[b]) continue;
@@ -64,6 +72,47 @@ internal sealed class InputFeed
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
         if (_typed.Length > 0) input.FeedText(_typed.ToString());
     }
+
+    // Every heard position in order, the left button's edges where they happened.
+    private void FeedHeard(IInputSource source, InputState input, int screenHeight, int screenWidth)
+    {
+        var pressed = false;
+        foreach (var sample in _heard)
+        {
+            input.FeedMousePosition(ToScreenPoint(sample.Position, screenHeight));
+            // A press that began over another window is not this one's, up to its release.
+            if (!sample.Held) _pressElsewhere = false;
+            else if (!_mouseHeld[0] && (_pressElsewhere || !Inside(sample.Position, screenWidth, screenHeight)))
+            {
+                _pressElsewhere = true;
+                continue;
+            }
+            if (sample.Held == _mouseHeld[0]) continue;
+            _mouseHeld[0] = sample.Held;
+            input.FeedMouseButton(0, sample.Held);
+            pressed |= sample.Held;
+        }
+        var downNow = source.IsMouseButtonDown(0);
+        if (!pressed && !_mouseHeld[0] && source.LeftPressedSincePoll)
+        {
+            // A click shorter than the sampling interval is known only to the window.
+            input.FeedMousePosition(ToScreenPoint(source.MousePosition, screenHeight));
+            input.FeedMouseButton(0, true);
+            _mouseHeld[0] = true;
+            if (downNow) return;
+            input.FeedMouseButton(0, false);
+            _mouseHeld[0] = false;
+        }
+        else if (_heard.Count == 0 && _mouseHeld[0] && !downNow)
+        {
+            // Held by a press only the window saw: its release is the window's too.
+            input.FeedMouseButton(0, false);
+            _mouseHeld[0] = false;
+        }
+    }
+
+    private static bool Inside(Vector2 windowPixel, int width, int height) =>
+        width <= 0 || (windowPixel.X >= 0 && windowPixel.Y >= 0 && windowPixel.X < width && windowPixel.Y < height);
 
     /// <summary>Releases everything held, as when the window loses the keyboard and mouse.</summary>
     public void ReleaseAll(InputState input)

@@ -52,6 +52,7 @@ public sealed class EngineLoop : IDisposable
     {
         options ??= new EngineLoopOptions();
         _rethrow = options.RethrowExceptions;
+        DebugKeys = options.DebugKeys;
         Log = options.Log ?? new EngineLog(writeToConsole: false);
         Settings = options.Settings ?? Settings.InMemory();
         Resources = new Resources(options.ContentRoot ?? Resources.DefaultContentRoot, Log);
@@ -110,6 +111,9 @@ public sealed class EngineLoop : IDisposable
     public PlatformServices Platform { get; }
 
     internal AnimatorRegistry Animators { get; }
+
+    /// <summary>Developer shortcuts answer their keys (the app's --debug).</summary>
+    public bool DebugKeys { get; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; private set; }

@@ -27,4 +27,7 @@ public sealed class EngineLoopOptions
     /// <see cref="EngineLoop.Step"/> (tests fail loudly). False: it is logged and the frame goes on.
     /// </summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Developer shortcuts (ending a stage, moving the crowd) answer their keys; off for players.</summary>
+    public bool DebugKeys { get; init; }
 }

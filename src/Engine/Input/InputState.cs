@@ -20,8 +20,9 @@ public sealed class InputState
     private readonly bool[] _keyDown = new bool[KeyCount];
     private readonly bool[] _keyUp = new bool[KeyCount];
 
-    // Fed edges waiting for the next frame, in order.
-    private readonly List<(int Button, bool Down)> _mouseQueue = new();
+    // Fed mouse moves (Button -1) and button edges waiting for the next frame, in order.
+    private readonly List<(Vector2 Position, int Button, bool Down)> _mouseQueue = new();
+    private readonly List<PointerSample> _mousePath = new();
     private readonly List<(Key Key, bool Down)> _keyQueue = new();
     private readonly List<Touch> _touches = new();
     private readonly List<Touch> _fedTouches = new();
@@ -30,6 +31,13 @@ public sealed class InputState
 
     /// <summary>Mouse position this frame.</summary>
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>
+    /// Every mouse position heard since the previous frame, in order, each with the left button's
+    /// state at that moment; a button edge of this frame adds a sample where it happened. Empty when
+    /// nothing was fed. The last position is <see cref="MousePosition"/>.
+    /// </summary>
+    public IReadOnlyList<PointerSample> MousePath => _mousePath;
 
     /// <summary>Mouse movement since the previous frame.</summary>
     public Vector2 MouseDelta { get; private set; }
@@ -71,14 +79,18 @@ public sealed class InputState
 
     // ---- Feeding (host side) ----
 
+    /// <summary>A mouse position; a host that hears several between two frames feeds each, in order.</summary>
     public void FeedMousePosition(Vector2 position)
     {
-        if (MathUtil.IsFinite(position)) _fedMouse = position;
+        if (!MathUtil.IsFinite(position)) return;
+        _fedMouse = position;
+        _mouseQueue.Add((position, -1, false));
     }
 
+    /// <summary>A button edge at the last fed position.</summary>
     public void FeedMouseButton(int button, bool down)
     {
-        if (InRange(button)) _mouseQueue.Add((button, down));
+        if (InRange(button)) _mouseQueue.Add((_fedMouse, button, down));
     }
 
     public void FeedKey(Key key, bool down)
@@ -100,16 +112,11 @@ public sealed class InputState
     /// <summary>Input phase of the frame: makes the fed changes this frame's state.</summary>
     internal void BeginFrame()
     {
-        MouseDelta = _fedMouse - MousePosition;
-        MousePosition = _fedMouse;
+        LatchMouse();
         ScrollDelta = _fedScroll;
         _fedScroll = 0f;
         TypedText = _fedText;
         _fedText = "";
-
-        Array.Clear(_mouseDown);
-        Array.Clear(_mouseUp);
-        LatchEdges(_mouseQueue, _mouseHeld, _mouseDown, _mouseUp, static e => e.Button, static e => e.Down);
 
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
@@ -119,6 +126,38 @@ public sealed class InputState
         _touches.Clear();
         _touches.AddRange(_fedTouches);
         _fedTouches.Clear();
+    }
+
+    // Moves and edges in the order they were fed, at most one edge per button: a second edge of a
+    // button waits for the next frame with everything fed after it, so a press and release in one
+    // host frame still give a down frame and an up frame, and the path never runs ahead of them.
+    private void LatchMouse()
+    {
+        Array.Clear(_mouseDown);
+        Array.Clear(_mouseUp);
+        _mousePath.Clear();
+        Span<bool> touched = stackalloc bool[MouseButtons];
+        var position = MousePosition;
+        var used = 0;
+        for (; used < _mouseQueue.Count; used++)
+        {
+            var (at, button, down) = _mouseQueue[used];
+            if (button < 0)
+            {
+                position = at;
+                _mousePath.Add(new PointerSample(at, _mouseHeld[0]));
+                continue;
+            }
+            if (touched[button]) break;
+            if (down == _mouseHeld[button]) continue;
+            touched[button] = true;
+            _mouseHeld[button] = down;
+            if (down) _mouseDown[button] = true; else _mouseUp[button] = true;
+            if (button == 0) _mousePath.Add(new PointerSample(position, down));
+        }
+        _mouseQueue.RemoveRange(0, used);
+        MouseDelta = position - MousePosition;
+        MousePosition = position;
     }
 
     // Applies at most one edge per button this frame; later edges wait for the next frame, so a

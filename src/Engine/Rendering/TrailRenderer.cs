@@ -94,6 +94,19 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Removes every point; the next record starts a new trail at the object's position.</summary>
     public void Clear() => _points.Clear();
 
+    /// <summary>
+    /// Keeps a position now, between two end-of-frame records (several heard in one frame), when it
+    /// lies farther than <see cref="MinVertexDistance"/> from the last point kept. False when it was
+    /// not kept (too close, not emitting or not living).
+    /// </summary>
+    public bool AddPosition(Vector3 position)
+    {
+        if (_time <= 0f || !Emitting || !MathUtil.IsFinite(position)) return false;
+        if (_points.Count > 0 && Vector3.Distance(position, _points[^1].Position) <= _minVertexDistance) return false;
+        _points.Add(new TrailPoint(position, SceneObject.Loop.Time.Time));
+        return true;
+    }
+
     /// <summary>The end-of-frame step; runs only while the renderer is active and enabled.</summary>
     internal void Record(double now)
     {

@@ -43,6 +43,11 @@ public sealed class EngineLog : IDisposable
         LogFilePath = string.IsNullOrEmpty(logFilePath) ? null : logFilePath;
     }
 
+    /// <summary>
+    /// The least level the console shows; the file, capture and <see cref="Written"/> get every entry.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>The log file as given, or null when the log has none.</summary>
     public string? LogFilePath { get; }
 
@@ -142,7 +147,7 @@ public sealed class EngineLog : IDisposable
 
     private void WriteToConsole(LogEntry entry)
     {
-        if (_console is null) return;
+        if (_console is null || entry.Level < ConsoleLevel) return;
         try
         {
             _console.WriteLine($"[{LevelName(entry.Level)}] {entry.Message}");

@@ -73,6 +73,8 @@ public sealed partial class GameplayManager
     {
         gameStarted = false;
         _stageClosed = true;
+        // The stage is over: no more ink on its drawing while the next stage is on its way.
+        _lineDrawingManager.CanDraw = false;
         uiManager.StageData[currentQuestionIndex] = new StageCorrectGuessHolder(word, player, true);
         StartRoutine(StopTimer(4f));
     }
@@ -91,6 +93,14 @@ public sealed partial class GameplayManager
         }
     }
 
+    // Won or lost, the level is over: stored at once, so a window closed on the score board does not
+    // bring the level back. NEXT LEVEL / TRY NEXT later writes the same value.
+    private void StoreLevelOutcome()
+    {
+        Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel + 1);
+        Settings.Flush();
+    }
+
     /// <summary>Moves to the next stage, or ends the level after the third. Does nothing once the level has ended.</summary>
     public void IncrementQuestionIndex()
     {
@@ -102,6 +112,7 @@ public sealed partial class GameplayManager
             gameStarted = false;
             currentQuestionIndex = 0;
             levelEnded = true;
+            StoreLevelOutcome();
             levelMang.curtStage = 0;
             uiManager.InitializeScoreUI();
             return;

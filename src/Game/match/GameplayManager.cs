@@ -111,7 +111,7 @@ public sealed partial class GameplayManager : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Space)) _timerValue = 0f; // debug: end the stage now
+        if (Loop.DebugKeys && Input.GetKeyDown(Key.Space)) _timerValue = 0f; // end the stage now
         CheckTimerStatus();
     }
 

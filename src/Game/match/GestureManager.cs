@@ -85,7 +85,16 @@ public sealed class GestureManager : Component
     {
         var gameplay = GameplayManager.Instance!;
         if (!gameplay.gameStarted) return;
-        if (Recognize() is not { } name) return;
+        if (Recognize() is not { } name)
+        {
+            // Nothing left to guess (the last stroke undone): no stale guess stays.
+            if (LiveLineCount() == 0)
+            {
+                _outputText.Text = "";
+                _lastLiveGuess = null;
+            }
+            return;
+        }
         _outputText.Text = "Is it " + name + "?";
         if (!string.Equals(name, _lastLiveGuess, StringComparison.Ordinal))
         {
@@ -112,9 +121,10 @@ public sealed class GestureManager : Component
 
     public void QuestionSubmited() => Log.Info("QuestionSubmited");
 
-    /// <summary>Removes every stroke of the drawing surface.</summary>
+    /// <summary>Removes every stroke of the drawing surface, and the guess that described them.</summary>
     public void DestroyLines()
     {
+        _outputText.Text = "";
         _lastLiveGuess = null;
         for (var i = _lineHolder.ChildCount - 1; i >= 0; i--)
             _lineHolder.GetChild(i).SceneObject.Destroy();

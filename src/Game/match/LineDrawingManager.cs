@@ -32,10 +32,58 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
     internal GameplayManager _gameMang = null!;
     internal IMatchUi uiMang = null!;
 
+    internal TrailRenderer? _activeTrail;
+
+    /// <summary>While false a stroke under way takes no more points; its lift still ends it.</summary>
     public bool CanDraw
     {
         get => canDraw;
         set => canDraw = value;
+    }
+
+    /// <summary>Undo and Clear work now: drawing is allowed and the match is not paused.</summary>
+    public bool CanEdit => canDraw && Time.TimeScale > 0f;
+
+    /// <summary>The drawing has a stroke that is not being removed.</summary>
+    public bool HasStrokes
+    {
+        get
+        {
+            for (var i = 0; i < _trailHolder.ChildCount; i++)
+                if (!_trailHolder.GetChild(i).SceneObject.IsDestroyed) return true;
+            return false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!CanEdit) return;
+        var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        if (control && Input.GetKeyDown(Key.Z)) UndoStroke();
+        else if (Input.GetKeyDown(Key.Backspace)) ClearDrawing();
+    }
+
+    /// <summary>Removes the newest stroke (the one under way too); the live guess follows what is left.</summary>
+    public void UndoStroke()
+    {
+        if (!CanEdit) return;
+        for (var i = _trailHolder.ChildCount - 1; i >= 0; i--)
+        {
+            var stroke = _trailHolder.GetChild(i).SceneObject;
+            if (stroke.IsDestroyed) continue;
+            if (_isValidTap) EndStroke(guess: false);
+            stroke.Destroy();
+            _gameMang.gestureManager.GuessName();
+            return;
+        }
+    }
+
+    /// <summary>Removes the whole drawing and its guess.</summary>
+    public void ClearDrawing()
+    {
+        if (!CanEdit) return;
+        if (_isValidTap) EndStroke(guess: false);
+        _gameMang.gestureManager.DestroyLines();
     }
 
     protected override void OnFirstFrame()
@@ -61,17 +109,27 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
         if (_activeTrailTrans != null && !_activeTrailTrans.SceneObject.IsDestroyed)
         {
             // The trail records this point even when it lies outside the area.
-            _activeTrailTrans.Position = position;
+            KeepPoint(position);
             if (HitsDrawArea(_data)) return;
         }
         DisableValidTap();
+    }
+
+    // Several positions can be heard in one frame; each is kept now, not only the frame's last.
+    private void KeepPoint(Vector3 position)
+    {
+        _activeTrailTrans!.Position = position;
+        _activeTrail?.AddPosition(position);
     }
 
     public override void OnTapStay(MobileInputManager.TouchData _data) { }
 
     public override void OnTapEnd(MobileInputManager.TouchData _data)
     {
-        if (_isValidTap) DisableValidTap();
+        if (!_isValidTap) return;
+        // The stroke ends where the button went up, so a closed shape closes.
+        if (canDraw && _activeTrailTrans != null && !_activeTrailTrans.SceneObject.IsDestroyed) KeepPoint(Unproject(_data));
+        DisableValidTap();
     }
 
     public override void OnPinchBegin(MobileInputManager.PinchData _pinchData) { }
@@ -101,14 +159,18 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
         var position = Unproject(data);
         var stroke = Instantiate(_trailPrefab, position, Quaternion.Identity, _trailHolder);
         _activeTrailTrans = stroke.Transform;
+        _activeTrail = stroke.Get<TrailRenderer>();
+        _activeTrail?.AddPosition(position);
     }
 
-    private void DisableValidTap()
+    private void DisableValidTap() => EndStroke(guess: true);
+
+    private void EndStroke(bool guess)
     {
         _isValidTap = false;
         _isInUi = false;
-        uiMang.StopThinkingAnim();
-        _gameMang.gestureManager.GuessName();
+        uiMang?.StopThinkingAnim();
+        if (guess) _gameMang.gestureManager.GuessName();
     }
 
     // Later subscribers of the same event see the drawing depth in z.

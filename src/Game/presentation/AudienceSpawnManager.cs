@@ -92,7 +92,7 @@ public class AudienceSpawnManager : Component, IAudience
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Return)) GetAudienceTest();
+        if (Loop.DebugKeys && Input.GetKeyDown(Key.Return)) GetAudienceTest();
     }
 
     /// <summary>Sends that question's supporters to the answering side, after a second.</summary>

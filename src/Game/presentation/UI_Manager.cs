@@ -10,8 +10,6 @@ namespace Tamberlo;
 /// </summary>
 public partial class UI_Manager : Component, IMatchUi
 {
-    private static readonly Color HapticsOnColor = new(0, 1, 0, 1);
-    private static readonly Color HapticsOffColor = new(1, 0, 0, 1);
 
     internal UiObjectDataHolder[] _availableUIWindows = Array.Empty<UiObjectDataHolder>();
     internal Button _playButton = null!;
@@ -34,6 +32,8 @@ public partial class UI_Manager : Component, IMatchUi
     internal bool _showedNextTut;
 
     internal Image hapticButtonImg = null!;
+    internal Color _switchOnColor = new(0, 1, 0, 1);
+    internal Color _switchOffColor = new(1, 0, 0, 1);
     internal Image HapticIconImg = null!;
     internal Sprite hapticEnableSprite = null!;
     internal Sprite hapticDisableSprite = null!;
@@ -134,9 +134,11 @@ public partial class UI_Manager : Component, IMatchUi
 
     // ---------------------------------------------------------------- settings and haptics switch
 
+    /// <summary>Opens or closes the settings panel; while it is open the match is paused.</summary>
     public void SetSettingPanel(bool state)
     {
         SetUI(AvailableUIWindows.SettingPanel, state);
+        HoldMatch(state);
         RefreshHapticSwitch();
     }
 
@@ -153,7 +155,7 @@ public partial class UI_Manager : Component, IMatchUi
     {
         var on = _gameplay.canPlayHaptics;
         HapticIconImg.Sprite = on ? hapticEnableSprite : hapticDisableSprite;
-        hapticButtonImg.Color = on ? HapticsOnColor : HapticsOffColor;
+        hapticButtonImg.Color = on ? _switchOnColor : _switchOffColor;
     }
 
     // ---------------------------------------------------------------- submit button and tap tutorial

@@ -126,6 +126,8 @@ internal sealed partial class GameSceneBuilder
             m._enemyScoreText = _enemyScoreText;
             m._submitBttn = _submit;
             m.hapticButtonImg = _hapticButtonImage;
+            m._switchOnColor = SwitchOn;
+            m._switchOffColor = SwitchOff;
             m.HapticIconImg = _hapticIconImage;
             m.hapticEnableSprite = _icons.HapticOn;
             m.hapticDisableSprite = _icons.HapticOff;

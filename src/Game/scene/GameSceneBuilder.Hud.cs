@@ -84,6 +84,7 @@ internal sealed partial class GameSceneBuilder
 
         _submit = _ui.Button("Submit Button", hud, UiKit.Bottom, new Vector2(0, 100), new Vector2(470, 124), Palette.Go, Palette.GoDark,
             "SUBMIT", 54, _icons.Check);
+        BuildDrawingControls(hud);
     }
 
     private void BuildTopBar(Transform hud)

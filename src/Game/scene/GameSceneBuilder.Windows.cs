@@ -4,6 +4,10 @@ internal sealed partial class GameSceneBuilder
 {
     private static readonly Color Dim = new(0.07f, 0.04f, 0.18f, 0.78f);
 
+    // The settings switches in the palette's colours rather than pure green and red.
+    private static readonly Color SwitchOn = Palette.Go;
+    private static readonly Color SwitchOff = Color.FromHex("#A3A7B7");
+
     private Button _playButton = null!;
 
     // Versus popup
@@ -420,12 +424,20 @@ internal sealed partial class GameSceneBuilder
         _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -90), new Vector2(700, 100), "Settings", 72, Palette.Ink);
         _ui.Label("Haptics Label", card, UiKit.Center, new Vector2(-120, 10), new Vector2(360, 90), "Haptics", 54, Palette.Ink, TextAlignment.Left);
         var toggle = _ui.Rect("Haptics Switch", card, UiKit.Center, new Vector2(200, 10), new Vector2(170, 170));
-        _hapticButtonImage = _ui.Image(toggle, Color.Green, 85, raycast: true);
+        _hapticButtonImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);
         var toggleButton = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         toggleButton.OnClick.AddListener(() => _uiManager.ToggleHaptics());
         _hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
         BuildSoundSettings(card);
         _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(0, 110), new Vector2(400, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
             "DONE", 52, onClick: () => _uiManager.SetSettingPanel(false));
+        BuildSettingsQuit(card);
+    }
+
+    // Under the card, apart from DONE, so nobody quits by accident.
+    private void BuildSettingsQuit(RectTransform card)
+    {
+        _ui.Button("Quit Button", card, UiKit.Bottom, new Vector2(0, -110), new Vector2(300, 100), Palette.InkSoft, Palette.Ink,
+            "QUIT", 44, _icons.Close, () => _uiManager.QuitGame());
     }
 }

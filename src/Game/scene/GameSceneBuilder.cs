@@ -72,6 +72,7 @@ internal sealed partial class GameSceneBuilder
         _gameplay._lineDrawingManager = _drawing;
         // The board hears the press in the pointer phase, before the frame's touch events.
         _boardEvents.Down.AddListener(() => _drawing.SetInUI(true));
+        AddDrawingControls();
     }
 
     private SceneObject StrokeTemplate()

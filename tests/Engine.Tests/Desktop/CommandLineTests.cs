@@ -25,6 +25,18 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Debug_keys_and_a_verbose_console_are_off_unless_asked_for_and_help_lists_them_and_record()
+    {
+        Assert.Equal((false, false), (new AppOptions().Debug, new AppOptions().Verbose));
+        var (options, _) = CommandLine.Parse(["--debug", "--verbose"]);
+        Assert.Equal((true, true), (options!.Debug, options.Verbose));
+        Assert.Equal("--debug takes no value.", CommandLine.Parse(["--debug=1"]).Error);
+        Assert.Contains("--debug ", CommandLine.Usage);
+        Assert.Contains("--verbose ", CommandLine.Usage);
+        Assert.Contains("Tamberlo record WORD", CommandLine.Usage);
+    }
+
+    [Fact]
     public void A_repeated_flag_keeps_its_last_value() =>
         Assert.Equal(30, CommandLine.Parse(["--frames", "10", "--frames", "30"]).Options!.Frames);
 

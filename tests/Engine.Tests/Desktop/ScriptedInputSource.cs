@@ -12,6 +12,29 @@ internal sealed class ScriptedInputSource : IInputSource
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>Pointer positions heard between polls; null for a source that hears only the current one.</summary>
+    public List<PointerSample>? Heard { get; set; }
+
+    public bool LeftPressed { get; set; }
+
+    public bool TakeHeardPointer(List<PointerSample> into)
+    {
+        if (Heard is null) return false;
+        into.AddRange(Heard);
+        Heard.Clear();
+        return true;
+    }
+
+    public bool LeftPressedSincePoll
+    {
+        get
+        {
+            var pressed = LeftPressed;
+            LeftPressed = false;
+            return pressed;
+        }
+    }
+
     public float WheelMove { get; set; }
 
     public bool IsMouseButtonDown(int button) => Buttons[button];

@@ -42,6 +42,30 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void A_console_set_to_warnings_leaves_information_out_while_the_file_keeps_every_line()
+    {
+        var console = new StringWriter();
+        var path = Path.Combine(Path.GetTempPath(), "tamberlo-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            using (var log = new EngineLog(console, path, () => FixedTime) { ConsoleLevel = LogLevel.Warning })
+            {
+                log.Info("QuestionSubmited");
+                log.Warning("two");
+                log.Error("three");
+            }
+            Assert.Equal(["[warning] two", "[error] three"], console.ToString().ReplaceLineEndings("\n").TrimEnd().Split('\n'));
+            var file = File.ReadAllLines(path);
+            Assert.Equal(3, file.Length);
+            Assert.EndsWith("[info] QuestionSubmited", file[0]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Console_lines_carry_the_level_and_written_sees_every_entry_in_order()
     {
         var console = new StringWriter();

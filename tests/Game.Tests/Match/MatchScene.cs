@@ -10,9 +10,9 @@ internal sealed class MatchScene : IDisposable
     public const int PlayerPress = 0;
 
     public MatchScene(Action<MatchScene>? configure = null, bool tutorialDone = true, bool opponent = false,
-        LevelData[]? levels = null, int seed = 12345, string? contentRoot = null, bool firstFrame = true)
+        LevelData[]? levels = null, int seed = 12345, string? contentRoot = null, bool firstFrame = true, bool debugKeys = false)
     {
-        Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = seed, ContentRoot = contentRoot });
+        Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = seed, ContentRoot = contentRoot, DebugKeys = debugKeys });
         if (tutorialDone) Loop.Settings.SetInt("Tutorial", 1);
         Levels = levels ?? MatchLevels.Standard();
         Configure = configure;

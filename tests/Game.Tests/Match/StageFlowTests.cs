@@ -35,7 +35,8 @@ public class StageFlowTests
 
         match.StepSeconds(3.9f);
         Assert.DoesNotContain("ShowNextQuestionPopup(False)", match.Ui.Calls);
-        Assert.True(match.Drawing.CanDraw);
+        // The answered drawing takes no more ink while the next stage is on its way.
+        Assert.False(match.Drawing.CanDraw);
         Assert.Equal(left, match.Gameplay._timerValue);
         match.StepSeconds(0.2f);
         Assert.Equal(1, match.Ui.Count("ShowNextQuestionPopup(False)"));

@@ -88,9 +88,9 @@ public class TimerTests
     }
 
     [Fact]
-    public void The_space_key_runs_the_time_out_at_once()
+    public void With_debug_keys_the_space_key_runs_the_time_out_at_once()
     {
-        using var match = new MatchScene();
+        using var match = new MatchScene(debugKeys: true);
         match.GoLive();
         match.Run.TapKey(Key.Space);
         Assert.Equal(1, match.Loop.Log.Count(LogLevel.Info, "TimeUpForQuestion"));

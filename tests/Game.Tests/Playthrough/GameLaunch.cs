@@ -12,7 +12,7 @@ internal sealed class GameLaunch : IDisposable
 {
     private readonly List<UiHit> _hits = new();
 
-    public GameLaunch(string dataFolder, int seed, int width = 540, int height = 960)
+    public GameLaunch(string dataFolder, int seed, int width = 540, int height = 960, bool debugKeys = false)
     {
         DataFolder.Ensure(dataFolder);
         var log = new EngineLog(writeToConsole: false, Path.Combine(dataFolder, DataFolder.LogFileName));
@@ -26,6 +26,7 @@ internal sealed class GameLaunch : IDisposable
             ScreenHeight = height,
             Settings = Settings,
             Log = log,
+            DebugKeys = debugKeys,
         });
         GameScene.Register(Run.Loop);
         Run.Loop.Scenes.Load(GameScene.BuildIndex);
@@ -79,13 +80,14 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds; fails naming <paramref name="what"/> after <paramref name="maxSeconds"/> of game time.</summary>
+    /// <summary>Steps until the condition holds; fails naming <paramref name="what"/> after <paramref name="maxSeconds"/> of real time.</summary>
     public void Until(Func<bool> condition, string what, float maxSeconds = 20f)
     {
-        var until = Now + maxSeconds;
+        // Real time: a paused match stands game time still.
+        var until = Loop.Time.UnscaledTime + maxSeconds;
         while (!condition())
         {
-            Assert.True(Now < until, $"{what}: not within {maxSeconds} s (at {Now:0.00} s)");
+            Assert.True(Loop.Time.UnscaledTime < until, $"{what}: not within {maxSeconds} s (at {Now:0.00} s)");
             Step();
         }
     }

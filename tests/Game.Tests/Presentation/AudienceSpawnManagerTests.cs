@@ -98,9 +98,9 @@ public class AudienceSpawnManagerTests
     }
 
     [Fact]
-    public void The_return_key_sends_the_first_question_supporters_to_a_random_side()
+    public void With_debug_keys_the_return_key_sends_the_first_question_supporters_to_a_random_side()
     {
-        using var c = new CrowdFixture(10, new[] { 3, 5 });
+        using var c = new CrowdFixture(10, new[] { 3, 5 }, debugKeys: true);
         c.F.Run.TapKey(Key.Return);
         c.F.StepTo(c.F.Now + 1.1f);
         Assert.Equal(3, c.Walkers.Count);

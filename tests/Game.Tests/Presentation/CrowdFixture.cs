@@ -6,9 +6,9 @@ namespace Tamberlo.Game.Tests.Presentation;
 /// </summary>
 internal sealed class CrowdFixture : IDisposable
 {
-    public CrowdFixture(int count, int[] ratios, Action<AudienceSpawnManager>? configure = null, int seed = 7)
+    public CrowdFixture(int count, int[] ratios, Action<AudienceSpawnManager>? configure = null, int seed = 7, bool debugKeys = false)
     {
-        F = new UiFixture(seed);
+        F = new UiFixture(seed, debugKeys);
         var loop = F.Loop;
         PointA = loop.Create("PointA").Transform;
         PointA.Position = new Vector3(-6, 0, 1);

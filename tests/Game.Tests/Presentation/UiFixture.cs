@@ -9,9 +9,9 @@ internal sealed class UiFixture : IDisposable
 {
     public const float Frame = 0.05f;
 
-    public UiFixture(int seed = 7)
+    public UiFixture(int seed = 7, bool debugKeys = false)
     {
-        Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = seed }) { FrameDelta = Frame };
+        Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = seed, DebugKeys = debugKeys }) { FrameDelta = Frame };
         Run.LoadScene(_ => { });
         Canvas = Loop.CreateRect("Canvas").Add<Canvas>();
     }

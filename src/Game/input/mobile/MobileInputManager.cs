@@ -54,25 +54,49 @@ public sealed partial class MobileInputManager : Component
         if (Input.TouchCount == 2) PinchPath();
     }
 
+    // Walks every position heard since the last frame, so a slow frame rate keeps a stroke's
+    // corners and its release point: a tap where the button went down, a move per heard position
+    // that left the last reported one by the sensitivity, an end where the button went up.
     private void MousePath()
     {
+        var pressed = Input.GetMouseButtonDown(0);
+        var released = Input.GetMouseButtonUp(0);
+        var held = Input.GetMouseButton(0);
+        var was = pressed ? false : released || held;
+        bool tapped = false, ended = false;
+        TouchData? lastMove = null;
+        foreach (var sample in Input.MousePath)
+        {
+            var at = new Vector3(sample.Position, 0f);
+            if (!was && sample.Held)
+            {
+                tempTouchPos = at;
+                tapped = true;
+                HasTapped?.Invoke(new TouchData(0, at));
+            }
+            else if (was && sample.Held && Vector3.Distance(tempTouchPos, at) > mouseDragSensitivity)
+            {
+                tempTouchPos = at;
+                lastMove = new TouchData(0, at);
+                HasMoved?.Invoke(lastMove);
+            }
+            else if (was && !sample.Held)
+            {
+                ended = true;
+                HasEnded?.Invoke(new TouchData(0, at));
+            }
+            was = sample.Held;
+        }
+
         var mouse = new Vector3(Input.MousePosition, 0f);
-        if (Input.GetMouseButtonDown(0))
+        if (pressed && !tapped)
         {
             tempTouchPos = mouse;
             HasTapped?.Invoke(new TouchData(0, mouse));
         }
-        if (Input.GetMouseButton(0))
-        {
-            var data = new TouchData(0, mouse);
-            if (Vector3.Distance(tempTouchPos, mouse) > mouseDragSensitivity)
-            {
-                tempTouchPos = mouse;
-                HasMoved?.Invoke(data);
-            }
-            HasHeld?.Invoke(data);
-        }
-        if (Input.GetMouseButtonUp(0)) HasEnded?.Invoke(new TouchData(0, mouse));
+        // The frame's last move and its hold are one record, as listeners may change it.
+        if (held) HasHeld?.Invoke(lastMove != null && lastMove.TouchPosition.X == mouse.X && lastMove.TouchPosition.Y == mouse.Y ? lastMove : new TouchData(0, mouse));
+        if (released && !ended) HasEnded?.Invoke(new TouchData(0, mouse));
     }
 
     private void TouchPath()
