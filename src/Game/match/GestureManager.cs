@@ -2,7 +2,8 @@ namespace Tamberlo;
 
 /// <summary>
 /// Turns the player's doodle into a word. Each question loads the templates of its word and its
-/// decoys; a check reads every stroke trail under the line holder, projects it to the screen and
+/// decoys (parsed once a process, the next ones read ahead) with the player's kept drawings of
+/// those words; a submit judged correct is kept as one more. A check reads every stroke trail under the line holder, projects it to the screen and
 /// classifies the whole drawing as one point cloud. The live guess only shows the result; the
 /// submit also scores it as the player's answer.
 /// </summary>
@@ -14,7 +15,6 @@ public sealed class GestureManager : Component
 
     internal LevelData? _level;
     internal List<PointCloud> _trainingSets = null!;
-    internal TextAsset[] _loadedAssets = [];
     internal List<TrailRenderer> _tempTrailsToCompare = new();
     internal List<RecognizerPoint> _points = new();
 
@@ -28,7 +28,26 @@ public sealed class GestureManager : Component
 
     private string? _lastLiveGuess;
 
-    protected override void OnCreate() => _trainingSets = new List<PointCloud>();
+    /// <summary>The player's kept drawings, used beside the shipped templates.</summary>
+    internal PlayerHand _hand = null!;
+
+    /// <summary>The read-ahead of the folders the next stages and the next level will ask for.</summary>
+    internal Task? _readAhead;
+
+    // The drawing being submitted, kept if the submit is judged correct.
+    private List<RecognizerPoint>? _submitted;
+    private GameplayManager? _scoring;
+
+    protected override void OnCreate()
+    {
+        _trainingSets = new List<PointCloud>();
+        _hand = PlayerHand.For(Loop.Settings, Log);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_scoring is not null) _scoring.OnCorrectGestureRecognized -= KeepCorrectSubmit;
+    }
 
     /// <summary>Per-question set-up: shows the question and loads its training set.</summary>
     public void InitializeVariables()
@@ -40,10 +59,19 @@ public sealed class GestureManager : Component
         _tempTrailsToCompare = new List<TrailRenderer>();
         _points = new List<RecognizerPoint>();
         _mainCam = Loop.Cameras.Main;
+        if (_scoring is null && GameplayManager.Instance is { } gameplay)
+        {
+            _scoring = gameplay;
+            gameplay.OnCorrectGestureRecognized += KeepCorrectSubmit;
+        }
         LoadTrainingData(registry);
+        ReadAhead(registry);
     }
 
-    /// <summary>The word's templates first, then each decoy's, in the order their folders list them.</summary>
+    /// <summary>
+    /// The word's templates first, then each decoy's, in the order their folders list them; each
+    /// word's kept drawings of the player follow its shipped templates.
+    /// </summary>
     public void LoadTrainingData(GameLevelManager levelManger)
     {
         var question = levelManger._levels[levelManger.curtLevel].answersInLevel[levelManger.curtStage];
@@ -51,10 +79,14 @@ public sealed class GestureManager : Component
         {
             _trainingSets = new List<PointCloud>();
             LoadFolder(row.folderPath, row.typeIdentifier);
+            _trainingSets.AddRange(_hand.Templates(question.correctAnswers));
         }
         foreach (var decoy in question.incorrectAnswers ?? [])
             if (GetDataPath(decoy) is { } decoyRow)
+            {
                 LoadFolder(decoyRow.folderPath, decoyRow.typeIdentifier);
+                _trainingSets.AddRange(_hand.Templates(decoy));
+            }
     }
 
     /// <summary>The first row of the template table for the word, or none (logged).</summary>
@@ -69,15 +101,49 @@ public sealed class GestureManager : Component
     /// <summary>Appends the templates of one decoy folder.</summary>
     public void LoadIncorrectData(string path) => LoadFolder(path);
 
-    // A text that does not read as a template is left out without a word; the rest still load.
+    // Parsed once a process; a text that does not read as a template is left out without a word.
     private void LoadFolder(string path, AvailableDataOptions? word = null)
     {
-        _loadedAssets = [.. Loop.Resources.LoadAllText(path ?? "")];
-        foreach (var asset in _loadedAssets)
-            if (GestureTemplateReader.TryRead(asset.Text, out var cloud)
-                // Another word's or an unnamed template would make a wrong answer score; the start-up check reported it.
-                && (word is not { } w || TemplateCheck.Belongs(cloud, w)))
+        foreach (var cloud in TemplateStore.Get(Loop.Resources, path ?? ""))
+            // Another word's or an unnamed template would make a wrong answer score; the start-up check reported it.
+            if (word is not { } w || TemplateCheck.Belongs(cloud, w))
                 _trainingSets.Add(cloud);
+    }
+
+    /// <summary>
+    /// Starts reading the folders of this level's later stages and of the next level on a worker,
+    /// so no later stage start (nor the next level's first) waits for files.
+    /// </summary>
+    private void ReadAhead(GameLevelManager registry)
+    {
+        var rows = GameplayManager.Instance!.dataPathHolder.availableDoodles;
+        var folders = new List<string>();
+        void Add(LevelAnswerHolder question)
+        {
+            foreach (var word in (question.incorrectAnswers ?? []).Prepend(question.correctAnswers))
+                foreach (var row in rows)
+                    if (row.typeIdentifier == word)
+                    {
+                        folders.Add(row.folderPath);
+                        break;
+                    }
+        }
+        var level = registry._levels[registry.curtLevel];
+        for (var stage = registry.curtStage + 1; stage < level.answersInLevel.Length; stage++)
+            Add(level.answersInLevel[stage]);
+        if (registry.curtLevel + 1 < registry._levels.Length)
+            foreach (var question in registry._levels[registry.curtLevel + 1].answersInLevel)
+                Add(question);
+        if (folders.Count > 0)
+            _readAhead = TemplateStore.ReadAhead(Loop.Resources, folders);
+    }
+
+    private void KeepCorrectSubmit(string answer, bool isPlayer, int points)
+    {
+        if (!isPlayer || _submitted is null || _level is null) return;
+        var registry = GameLevelManager.Instance!;
+        _hand.Keep(_level.answersInLevel[registry.curtStage].correctAnswers, _submitted);
+        _submitted = null;
     }
 
     /// <summary>Live guess at a stroke's end: shows what the drawing looks like so far.</summary>
@@ -115,7 +181,15 @@ public sealed class GestureManager : Component
         if (gameplay.levelEnded || LiveLineCount() == 0) return;
         if (Recognize() is not { } name) return;
         _outputText.Text = "Is it " + name + "?";
-        gameplay.CheckGestureScore(name, true);
+        _submitted = [.. _points];
+        try
+        {
+            gameplay.CheckGestureScore(name, true);
+        }
+        finally
+        {
+            _submitted = null;
+        }
         QuestionSubmited();
     }
 

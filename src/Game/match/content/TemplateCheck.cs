@@ -57,12 +57,17 @@ internal static class TemplateCheck
         var problems = new List<string>();
         var others = new ConcurrentDictionary<AvailableDataOptions, int>();
         var usable = 0;
+        var readable = new List<PointCloud>();
         foreach (var asset in assets)
         {
             var label = "content/" + Path.GetRelativePath(resources.ContentRoot, asset.Path).Replace('\\', '/');
             if (!GestureTemplateReader.TryRead(asset.Text, out var cloud))
+            {
                 problems.Add($"{label}: not a readable template; skipped");
-            else if (!cloud.IsUsable)
+                continue;
+            }
+            readable.Add(cloud);
+            if (!cloud.IsUsable)
                 problems.Add($"{label}: too few distinct points to compare; skipped");
             else if (cloud.Name.Trim().Length == 0)
                 problems.Add($"{label}: the template has an empty name; skipped");
@@ -76,6 +81,8 @@ internal static class TemplateCheck
             else
                 usable++;
         }
+        // The stages then find the folder parsed.
+        TemplateStore.Seed(resources, row.folderPath, readable);
         return new FolderResult(usable, problems, others, assets.Count);
     }
 
