@@ -47,6 +47,11 @@ public sealed class EngineLoop : IDisposable
     private Scene? _fallbackScene;
     private float _physicsAccumulator;
     private bool _disposed;
+    private object?[] _locals = [];
+    private static int _localSlotCount;
+
+    [ThreadStatic]
+    private static EngineLoop? _current;
 
     public EngineLoop(EngineLoopOptions? options = null)
     {
@@ -77,10 +82,30 @@ public sealed class EngineLoop : IDisposable
     }
 
     /// <summary>
-    /// The loop that was created or stepped most recently: only for static helpers that cannot be
-    /// handed a loop. Components use their own <see cref="Component.Loop"/>.
+    /// The loop that last ran on this thread (was created, stepped, built a scene or called a
+    /// component): for static helpers that cannot be handed a loop, and the game's
+    /// <see cref="LoopLocal{T}"/> values. Each thread has its own, so loops on other threads do not
+    /// disturb it. Components use their own <see cref="Component.Loop"/>.
     /// </summary>
-    public static EngineLoop? Current { get; private set; }
+    public static EngineLoop? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlotCount) - 1;
+
+    internal object? GetLocal(int slot) => (uint)slot < (uint)_locals.Length ? _locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= _locals.Length)
+        {
+            if (value is null) return;
+            Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        }
+        _locals[slot] = value;
+    }
 
     public FrameTime Time { get; }
     public InputState Input { get; }
@@ -361,6 +386,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Tells every live component that the app was paused or resumed.</summary>
     public void NotifyAppPause(bool paused)
     {
+        Current = this;
         foreach (var c in _live.ToArray())
         {
             if (c.IsDestroyed || !c.Created) continue;
@@ -374,6 +400,7 @@ public sealed class EngineLoop : IDisposable
     internal void ComponentAdded(Component c)
     {
         if (c.SceneObject.IsTemplate || !c.SceneObject.ActiveInHierarchy) return;
+        Current = this;
         if (_holdDepth > 0) _held.Add(c);
         else CreateComponent(c);
     }
@@ -397,6 +424,7 @@ public sealed class EngineLoop : IDisposable
     internal void ComponentEnabledChanged(Component c)
     {
         if (!c.Created || c.IsDestroyed) return;
+        Current = this;
         if (c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
@@ -420,6 +448,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Recomputes activation below <paramref name="obj"/> and runs the creation, enable and disable calls it causes.</summary>
     internal void RefreshActivation(SceneObject obj)
     {
+        Current = this;
         var activated = new List<SceneObject>();
         var deactivated = new List<SceneObject>();
         Recompute(obj, activated, deactivated);
@@ -462,6 +491,7 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Builds a scene with its layout, holding creation calls until the layout returns.</summary>
     internal void BuildScene(Scene scene, Action<Scene> layout)
     {
+        Current = this;
         _buildingScene = scene;
         scene.IsLoaded = true;
         _holdDepth++;
@@ -517,6 +547,7 @@ public sealed class EngineLoop : IDisposable
 
     internal void DestroyImmediate(List<SceneObject> roots)
     {
+        Current = this;
         foreach (var r in roots) MarkDestroyed(r);
         foreach (var r in roots) FinishDestroy(r);
         CompactLive();
@@ -605,6 +636,7 @@ public sealed class EngineLoop : IDisposable
         try { Settings.Flush(); }
         catch (Exception ex) { Log.Exception(ex, "Could not write the settings at quit"); }
         if (Current == this) Current = null;
+        Array.Clear(_locals);
         Log.Dispose();
     }
 }

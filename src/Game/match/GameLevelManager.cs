@@ -7,7 +7,14 @@ namespace Tamberlo;
 /// </summary>
 public sealed class GameLevelManager : Component
 {
-    public static GameLevelManager? Instance;
+    public static GameLevelManager? Instance
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
+
+    // One per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<GameLevelManager> Shared = new();
 
     /// <summary>When not 0, the level index to play instead of the stored level counter.</summary>
     public int testLevel;

@@ -66,7 +66,7 @@ public sealed partial class GameplayManager
         _lineDrawingManager.CanDraw = false;
         PlayHaptics(HapticPreset.HeavyImpact);
         gameStarted = false;
-        StageEnded?.Invoke();
+        StageEndedHandlers.Value?.Invoke();
         gestureManager.DestroyLines();
     }
 }

@@ -13,10 +13,23 @@ public sealed partial class GameplayManager : Component
     public const string KEY_LEVEL_INDEX = "Level";
     public const string KEY_HAPTICS_ENABLED = "HapticsEnabled";
 
-    public static GameplayManager? Instance;
+    public static GameplayManager? Instance
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
+
+    // One per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<GameplayManager> Shared = new();
 
     /// <summary>Raised when a stage's time runs out.</summary>
-    public static event Action? StageEnded;
+    public static event Action? StageEnded
+    {
+        add => StageEndedHandlers.Value += value;
+        remove => StageEndedHandlers.Value -= value;
+    }
+
+    private static readonly LoopLocal<Action> StageEndedHandlers = new();
 
     // References, editor-set.
     internal IDrawingCapture _lineDrawingManager = null!;

@@ -14,7 +14,14 @@ public sealed class GameManager : Component
     public const string KEY_LEVEL_INDEX = "LevelIndex";
     public const string TutSavedData = "Tutorial";
 
-    public static GameManager? Instance;
+    public static GameManager? Instance
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
+
+    // One per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<GameManager> Shared = new();
 
     /// <summary>-1: level index from the settings; -99: leave it alone; n: play level n (index n - 1).</summary>
     internal int _testLevel;

@@ -10,7 +10,14 @@ namespace Tamberlo;
 /// </summary>
 public sealed class SceneLoader : Component
 {
-    public static SceneLoader? Instance;
+    public static SceneLoader? Instance
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
+
+    // One per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<SceneLoader> Shared = new();
 
     internal bool _showProgress;
     internal SceneObject _loadingGroup = null!;

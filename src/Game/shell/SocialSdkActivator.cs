@@ -6,7 +6,14 @@ using Tamberlo;
 /// </summary>
 public sealed class SocialSdkActivator : Component
 {
-    public static SocialSdkActivator? instance;
+    public static SocialSdkActivator? instance
+    {
+        get => Shared.Value;
+        set => Shared.Value = value;
+    }
+
+    // One per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<SocialSdkActivator> Shared = new();
 
     protected override void OnCreate()
     {

@@ -11,7 +11,7 @@ public static class Utils
 {
     private const string AlphaNumeric = "abcdefghijklmnopqrstuvwxyz0123456789";
 
-    private static Tween _timeScaleTween;
+    private static readonly LoopLocal<Tween> TimeScaleTween = new();
 
     private static EngineLoop Loop =>
         EngineLoop.Current ?? throw new InvalidOperationException("No engine loop is running.");
@@ -141,9 +141,9 @@ public static class Utils
     public static void ChangeTimeScale(float targetTimeScale, float duration, float delay)
     {
         var loop = Loop;
-        _timeScaleTween.Kill();
+        TimeScaleTween.Value.Kill();
         var time = loop.Time;
-        _timeScaleTween = loop.Tweens.To(() => time.TimeScale, value =>
+        TimeScaleTween.Value = loop.Tweens.To(() => time.TimeScale, value =>
             {
                 time.TimeScale = value;
                 // At a scale of 0 nothing steps; keep the last step rather than a step of zero length.

@@ -11,22 +11,27 @@ public static class VibrationHandler
 {
     private const float _waitTimeBeforeHaptic = 0.05f;
 
-    private static Component? _coroutineHandler;
-    private static float _startTime;
+    // Kept per loop, so loops on other threads (tests side by side) keep their own.
+    private static readonly LoopLocal<Component> Handler = new();
+    private static readonly LoopLocal<float> StartTime = new();
+    private static readonly LoopLocal<bool> Disabled = new();
 
     /// <summary>Global switch; when false every play operation does nothing. Follows the player's haptics setting.</summary>
-    public static bool vibrationEnabled = true;
+    public static bool vibrationEnabled
+    {
+        get => !Disabled.Value;
+        set => Disabled.Value = !value;
+    }
 
-    private static EngineLoop? Loop =>
-        _coroutineHandler is { IsDestroyed: false } h ? h.Loop : EngineLoop.Current ?? _coroutineHandler?.Loop;
+    private static EngineLoop? Loop => EngineLoop.Current;
 
     private static float Now => (float)(Loop?.Time.RealTimeSinceStartup ?? 0d);
 
     public static void Initialize(Component coroutineHandler)
     {
         ArgumentNullException.ThrowIfNull(coroutineHandler);
-        _coroutineHandler = coroutineHandler;
-        _startTime = (float)coroutineHandler.Loop.Time.RealTimeSinceStartup;
+        Handler.Value = coroutineHandler;
+        StartTime.Value = (float)coroutineHandler.Loop.Time.RealTimeSinceStartup;
     }
 
     public static void PlayHapticInstant(HapticPreset preset)
@@ -35,13 +40,13 @@ public static class VibrationHandler
         var loop = Loop;
         if (loop == null) return;
         loop.Platform.Haptics.Play(preset);
-        _startTime = Now;
+        StartTime.Value = Now;
     }
 
     public static void PlayHapticDelayed(HapticPreset preset, float delay)
     {
         if (!vibrationEnabled) return;
-        if (_coroutineHandler is not { IsDestroyed: false } host)
+        if (Handler.Value is not { IsDestroyed: false } host)
         {
             // With nothing to wait on, a late haptic beats a crash or a silent drop.
             Loop?.Log.Warning("Haptics: a delayed haptic was asked for before the haptics were initialised; it plays at once.");
@@ -56,7 +61,7 @@ public static class VibrationHandler
     public static void PlayHapticIfCanBePlayed(Action? hapticFunction, float checkTime)
     {
         if (!vibrationEnabled || hapticFunction == null) return;
-        if (Now - _startTime > checkTime) hapticFunction();
+        if (Now - StartTime.Value > checkTime) hapticFunction();
     }
 
     public static void StopHaptic() => Loop?.Platform.Haptics.StopAll();
@@ -80,8 +85,8 @@ public static class VibrationHandler
     /// <summary>Back to the state of a fresh start (tests run many loops in one process).</summary>
     internal static void Reset()
     {
-        _coroutineHandler = null;
-        _startTime = 0f;
+        Handler.Value = null;
+        StartTime.Value = 0f;
         vibrationEnabled = true;
     }
 }

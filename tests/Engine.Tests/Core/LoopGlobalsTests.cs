@@ -44,3 +44,77 @@ public class LoopGlobalsTests
         Assert.NotEqual(a, c);
     }
 }
+
+public class LoopLocalTests
+{
+    private static readonly LoopLocal<string> Shared = new();
+
+    [Fact]
+    public void Each_loop_keeps_its_own_value_and_a_new_loop_starts_without_one()
+    {
+        using var first = new EngineLoop();
+        Shared.Value = "first";
+        using var second = new EngineLoop(); // now the current loop
+        Assert.Null(Shared.Value);
+        Shared.Value = "second";
+        first.Step(0.02f);
+        Assert.Equal("first", Shared.Value);
+        second.Step(0.02f);
+        Assert.Equal("second", Shared.Value);
+    }
+
+    [Fact]
+    public void Loops_on_other_threads_do_not_see_or_move_this_threads_loop()
+    {
+        using var mine = new EngineLoop();
+        Shared.Value = "mine";
+        string? seenThere = "unset";
+        EngineLoop? currentThere = null;
+        var thread = new Thread(() =>
+        {
+            using var theirs = new EngineLoop();
+            seenThere = Shared.Value;
+            Shared.Value = "theirs";
+            theirs.Step(0.02f);
+            currentThere = EngineLoop.Current;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(seenThere);
+        Assert.NotNull(currentThere);
+        Assert.NotSame(mine, currentThere);
+        Assert.Same(mine, EngineLoop.Current);
+        Assert.Equal("mine", Shared.Value);
+    }
+
+    [Fact]
+    public void Without_a_loop_on_the_thread_there_is_no_value_and_setting_one_fails()
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Assert.Null(EngineLoop.Current);
+                Assert.Null(Shared.Value);
+                Shared.Value = null; // clearing is harmless
+                Assert.Throws<InvalidOperationException>(() => Shared.Value = "lost");
+            }
+            catch (Exception ex) { failure = ex; }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+    }
+
+    [Fact]
+    public void A_component_created_on_an_older_loop_makes_that_loop_current()
+    {
+        using var old = new EngineLoop();
+        using var newer = new EngineLoop();
+        Assert.Same(newer, EngineLoop.Current);
+        old.Create("Probe").Add<Probe>();
+        Assert.Same(old, EngineLoop.Current);
+    }
+}

@@ -6,6 +6,8 @@ using Tamberlo.Engine.Tests.Storage;
 namespace Tamberlo.Engine.Tests.Desktop;
 
 /// <summary>Another X client destroying the game's window ends the game as a normal close.</summary>
+// It finds the window by its title, so no other test's window may be open on the display meanwhile.
+[Collection(nameof(AloneOnTheDisplay))]
 public class WindowDestroyedTests
 {
     private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -101,3 +103,6 @@ public class WindowDestroyedTests
         return 0;
     }
 }
+
+[CollectionDefinition(nameof(AloneOnTheDisplay), DisableParallelization = true)]
+public sealed class AloneOnTheDisplay;
