@@ -115,6 +115,7 @@ public sealed class DesktopHost
             Raylib.InitWindow(width, height, _options.Title);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window.");
+        SetIcon();
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(120, 160);
@@ -131,6 +132,24 @@ public sealed class DesktopHost
         if ((fitWidth, fitHeight) == (width, height)) return;
         loop.Log.Warning($"The window size {width}x{height} is larger than the graphics driver draws ({max}x{max}); it is made {fitWidth}x{fitHeight}.");
         Raylib.SetWindowSize(fitWidth, fitHeight);
+    }
+
+    // The painted icon; the window library copies the pixels.
+    private static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = AppIcon.PaintRgba(size);
+        fixed (byte* data = pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private int RunFrames(EngineLoop loop, FrameRenderer renderer)
