@@ -16,6 +16,9 @@ internal sealed record AppOptions
 
     public int Height { get; init; } = Engine.Desktop.DesktopHostOptions.DefaultHeight;
 
+    /// <summary>The scene to open instead of the game ("kit"), or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Open the demo scene.</summary>
     public bool Demo { get; init; }
 

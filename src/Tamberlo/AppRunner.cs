@@ -65,7 +65,8 @@ internal static class AppRunner
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            return host.Run(loop, static l => l.Scenes.Load(0));
+            var first = options.Scene == CommandLine.KitSceneName ? KitScene.BuildIndex : GameScene.BuildIndex;
+            return host.Run(loop, l => l.Scenes.Load(first));
         }
         catch (ContentRefusedException ex)
         {
@@ -94,6 +95,7 @@ internal static class AppRunner
     {
         if (options.Demo) loop.Scenes.Register(GameScene.BuildIndex, DemoScene.Name, DemoScene.Build);
         else GameScene.Register(loop);
+        KitScene.Register(loop);
     }
 
     // A data folder that cannot be used is a bad command line or environment, as is a second game on it.

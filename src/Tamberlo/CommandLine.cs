@@ -7,6 +7,7 @@ internal static class CommandLine
 {
     public const int MaxWindowSide = 16384;
     public const int MinWindowSide = 64;
+    public const string KitSceneName = "kit";
 
     public const string Usage = """
         Usage: Tamberlo [options]
@@ -19,6 +20,7 @@ internal static class CommandLine
                               TAMBERLO_DATA_DIR also names one)
           --size WxH          window size in pixels (default 540x960)
           --demo              open the demo scene
+          --scene kit         open the kit playground (1280x720 unless --size is given)
           --debug             developer keys: Space ends the question, Enter moves the crowd
           --verbose           the console shows every log line (the log file always does)
           --help              show this text
@@ -29,6 +31,7 @@ internal static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new AppOptions();
+        var sizeGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -59,6 +62,13 @@ internal static class CommandLine
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { Verbose = true };
                     break;
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, name, inlineValue, out var value, out var error)) return Fail(error);
+                    if (value != KitSceneName) return Fail($"--scene knows one scene, \"{KitSceneName}\" (got \"{value}\").");
+                    options = options with { Scene = value };
+                    break;
+                }
                 case "--frames":
                 {
                     if (!TakeValue(args, ref i, name, inlineValue, out var value, out var error)) return Fail(error);
@@ -85,12 +95,15 @@ internal static class CommandLine
                     if (!TryParseSize(value, out var width, out var height))
                         return Fail($"--size needs WIDTHxHEIGHT in pixels, each from {MinWindowSide} to {MaxWindowSide}, as in 540x960 (got \"{value}\").");
                     options = options with { Width = width, Height = height };
+                    sizeGiven = true;
                     break;
                 }
                 default:
                     return Fail(arg.StartsWith('-') ? $"Unknown option \"{arg}\"." : $"Unexpected argument \"{arg}\".");
             }
         }
+        // The playground is laid out for a landscape window.
+        if (options.Scene == KitSceneName && !sizeGiven) options = options with { Width = 1280, Height = 720 };
         return (options, null);
     }
 

@@ -36,6 +36,17 @@ public class CommandLineTests
         Assert.Contains("Tamberlo record WORD", CommandLine.Usage);
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "kit" }, 1280, 720)]
+    [InlineData(new[] { "--scene=kit", "--size", "800x600" }, 800, 600)]
+    [InlineData(new[] { "--size", "800x600", "--scene", "kit" }, 800, 600)]
+    public void The_kit_playground_opens_landscape_unless_a_size_is_given(string[] args, int width, int height)
+    {
+        var options = CommandLine.Parse(args).Options!;
+        Assert.Equal(("kit", width, height), (options.Scene, options.Width, options.Height));
+        Assert.Contains("--scene kit", CommandLine.Usage);
+    }
+
     [Fact]
     public void A_repeated_flag_keeps_its_last_value() =>
         Assert.Equal(30, CommandLine.Parse(["--frames", "10", "--frames", "30"]).Options!.Frames);
@@ -56,6 +67,8 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "--demo" }, "--data-dir needs a value.")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value.")]
     [InlineData(new[] { "--demo=yes" }, "--demo takes no value.")]
+    [InlineData(new[] { "--scene", "game" }, "--scene knows one scene, \"kit\" (got \"game\").")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value.")]
     public void Bad_arguments_are_named_in_the_error(string[] args, string message)
     {
         var (options, error) = CommandLine.Parse(args);
