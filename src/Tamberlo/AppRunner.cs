@@ -36,7 +36,7 @@ internal static class AppRunner
             return UsageError(stderr, ex.Message);
         }
 
-        if (!TryTakeDataFolder(dataDir, stderr, out var folderLock, out var folderError)) return folderError;
+        if (!TryTakeDataFolder(dataDir, stderr, out var folderLock, out var lockProblem, out var folderError)) return folderError;
         using var heldLock = folderLock;
 
         EngineLog? log = null;
@@ -46,6 +46,8 @@ internal static class AppRunner
             {
                 ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
             };
+            if (lockProblem is not null)
+                log.Warning($"The data folder \"{dataDir}\" could not be locked ({lockProblem}); a second game on it would not be noticed.");
             var settings = Settings.Open(Path.Combine(dataDir, DataFolder.SettingsFileName), log);
             using var loop = new EngineLoop(new EngineLoopOptions
             {
@@ -99,14 +101,15 @@ internal static class AppRunner
     }
 
     // A data folder that cannot be used is a bad command line or environment, as is a second game on it.
-    private static bool TryTakeDataFolder(string dataDir, TextWriter stderr, out FileStream? held, out int exitCode)
+    // One that can be read but not written (a read-only disk) is played on: saving fails visibly.
+    private static bool TryTakeDataFolder(string dataDir, TextWriter stderr, out FileStream? held, out string? lockProblem, out int exitCode)
     {
         held = null;
+        lockProblem = null;
         exitCode = ExitUsage;
         try
         {
             DataFolder.Ensure(dataDir);
-            held = DataFolder.TryLock(dataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -115,11 +118,19 @@ internal static class AppRunner
             stderr.WriteLine($"Name another one with {DataFolder.Option} DIR or {DataFolder.EnvironmentVariable}.");
             return false;
         }
-        if (held is null)
+        try
         {
-            stderr.WriteLine($"Tamberlo is already running with the data folder \"{dataDir}\".");
-            stderr.WriteLine($"Close that game first, or name another folder with {DataFolder.Option} DIR.");
-            return false;
+            held = DataFolder.TryLock(dataDir);
+            if (held is null)
+            {
+                stderr.WriteLine($"Tamberlo is already running with the data folder \"{dataDir}\".");
+                stderr.WriteLine($"Close that game first, or name another folder with {DataFolder.Option} DIR.");
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lockProblem = ex.Message;
         }
         return true;
     }

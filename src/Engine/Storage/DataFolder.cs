@@ -64,6 +64,7 @@ public static class DataFolder
     /// a crash never locks the player out. Null when another process holds it. Dispose to release.
     /// </summary>
     /// <exception cref="IOException">The lock file cannot be made or opened (not because it is held).</exception>
+    /// <exception cref="UnauthorizedAccessException">The same, for want of permission (a read-only folder).</exception>
     public static FileStream? TryLock(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
@@ -76,6 +77,18 @@ public static class DataFolder
         catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation || IsHeldMessage(ex, path))
         {
             return null;
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            // A read-only folder or lock file: a lock on a file opened for reading holds as well.
+            try
+            {
+                return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 1, FileOptions.None);
+            }
+            catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation || IsHeldMessage(ex, path))
+            {
+                return null;
+            }
         }
     }
 

@@ -106,6 +106,32 @@ public class DataFolderStartTests
         Assert.DoesNotContain("Could not open a window", result.Output);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_data_folder_is_played_on_not_refused(bool lockFileThere)
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("permissions are set here on Linux only");
+        if (Environment.UserName == "root") Assert.Skip("root writes to read-only folders");
+        using var temp = new TempFolder();
+        var data = Directory.CreateDirectory(temp.Combine("data")).FullName;
+        if (lockFileThere) File.WriteAllText(Path.Combine(data, DataFolder.LockFileName), "");
+        File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var result = AppProcess.Run(["--frames", "1", "--data-dir", data], NoDisplay, Timeout);
+            // Past the data folder: without a display the start fails later, at the window.
+            Assert.True(result.ExitCode == 1, $"Expected the window failure: {result}");
+            Assert.Contains("Could not open a window", result.Output);
+            Assert.DoesNotContain("cannot be used", result.Output);
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
