@@ -37,9 +37,10 @@ internal sealed class FrameRenderer : IDisposable
         var nudge = HapticResponse.Nudge(pulse, now);
 
         SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
-        Scene.DrawTargets(Loop, _seen);
+        Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail);
+        Scene.DrawTargets();
         _smoothing?.Begin(width, height);
-        Scene.DrawScreen(Loop, width, height, nudge);
+        Scene.DrawScreen();
         Ui.Draw(Loop, width, height, nudge);
         _smoothing?.End();
 

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
-/// Draws what the cameras see. Cameras with a render texture go first, so the screen's cameras and
-/// the UI can show this frame's picture; then the screen's cameras by depth. Each camera clears as
-/// its flags say, draws its culling mask's opaque meshes, then sprites, lines and trails.
+/// Carries out the frame's <see cref="DrawPlan"/>: the passes into render textures first, so the
+/// screen's cameras and the UI can show this frame's picture, then the screen's passes. Each pass
+/// clears as its camera's flags say, then draws its opaque groups, its see-through meshes and its
+/// sprites, lines and trails. Every choice of what and in which order is the plan's.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -16,7 +17,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshBatcher _batcher;
     private readonly WorldOverlays _overlays;
-    private readonly List<Camera> _cameras = new();
 
     public SceneRenderer(TextureCache textures, SceneLighting lighting)
     {
@@ -32,61 +32,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneLighting Lighting { get; }
 
+    /// <summary>The frame being drawn; built by <see cref="FrameRenderer"/> before anything is drawn.</summary>
+    public DrawPlan Plan { get; } = new();
+
     /// <summary>Scales the distances at which round meshes turn coarser (below 1: sooner).</summary>
     public float Detail { get; set; } = 1f;
 
     /// <summary>Draw calls and mesh instances of the last frame, for the benchmark.</summary>
-    public int MeshDrawCalls { get; private set; }
+    public int MeshDrawCalls => _batcher.DrawCalls;
 
-    public int MeshInstances { get; private set; }
+    public int MeshInstances => _batcher.Instances;
 
-    /// <summary>
-    /// Draws the cameras that render into textures shown this frame (<paramref name="seen"/>); call
-    /// before anything is drawn to the frame.
-    /// </summary>
-    public void DrawTargets(EngineLoop loop, HashSet<RenderTexture> seen)
+    /// <summary>Draws the plan's passes into render textures; call before anything is drawn to the frame.</summary>
+    public void DrawTargets()
     {
-        _cameras.Clear();
-        _cameras.AddRange(loop.Cameras.All);
-        MeshDrawCalls = MeshInstances = 0;
-        foreach (var camera in _cameras)
-            if (camera.TargetTexture is { IsReleased: false } target && SeenTargets.Needed(camera, seen))
-            {
-                Raylib.BeginTextureMode(Textures.GetTarget(target));
-                DrawCamera(loop, camera, target.Width, target.Height, Vector2.Zero);
-                Raylib.EndTextureMode();
-            }
-    }
-
-    /// <summary>Draws the screen's cameras by depth; <paramref name="screenNudge"/> shifts them by pixels (haptic response).</summary>
-    public void DrawScreen(EngineLoop loop, int screenWidth, int screenHeight, Vector2 screenNudge)
-    {
-        var any = false;
-        foreach (var camera in _cameras)
+        _batcher.ResetCounts();
+        var passes = Plan.Passes;
+        for (var i = 0; i < Plan.TargetPasses; i++)
         {
-            if (camera.TargetTexture is not null) continue;
-            if (!any) Raylib.ClearBackground(NoCamera);
-            any = true;
-            DrawCamera(loop, camera, screenWidth, screenHeight, screenNudge);
+            var pass = passes[i];
+            Raylib.BeginTextureMode(Textures.GetTarget(pass.Target!));
+            DrawPass(pass);
+            Raylib.EndTextureMode();
         }
-        if (!any) Raylib.ClearBackground(NoCamera);
     }
 
-    private void DrawCamera(EngineLoop loop, Camera camera, int width, int height, Vector2 nudge)
+    /// <summary>Draws the plan's screen passes in order, over a dark grey where no camera clears.</summary>
+    public void DrawScreen()
+    {
+        Raylib.ClearBackground(NoCamera);
+        var passes = Plan.Passes;
+        for (var i = Plan.TargetPasses; i < passes.Count; i++) DrawPass(passes[i]);
+    }
+
+    private void DrawPass(CameraPass pass)
     {
         RenderCounters.Camera();
-        var t = camera.Transform;
-        var eye = t.Position;
-        var forward = t.Forward;
-        var aspect = (float)width / height;
-        var view = CameraMatrices.ViewFor(eye, t.Rotation);
-        var projection = camera.Orthographic
-            ? CameraMatrices.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
-            : CameraMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
-        if (nudge != Vector2.Zero)
-            projection *= Matrix4x4.CreateTranslation(2f * nudge.X / width, 2f * nudge.Y / height, 0f);
-        var frustum = new Frustum(view * projection);
-        Clear(camera, width, height, new CameraMatrices(view, projection));
+        var camera = pass.Camera;
+        var matrices = pass.Matrices;
+        var view = matrices.View;
+        var projection = matrices.Projection;
+        Clear(camera, pass.Width, pass.Height, matrices);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -98,34 +84,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
 
-        var mask = camera.CullingMask;
-        var raylibEye = WorldSpace.ToRaylib(eye);
-        var pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, Detail);
-        _batcher.Begin(pixelsPerUnit, camera.Orthographic);
-        _overlays.Begin();
-        foreach (var renderer in loop.Renderers.All)
-        {
-            if (!renderer.IsActiveAndEnabled || !mask.Contains(renderer.SceneObject.Layer)) continue;
-            if (renderer is MeshRenderer mesh) _batcher.Add(mesh, frustum, raylibEye);
-            else _overlays.Add(renderer, eye);
-        }
-
+        var eye = pass.Eye;
         var haze = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Lighting.FogDensity : 0f;
         _shader.SetScene(Lighting, eye, HorizonOf(camera), haze);
-        _batcher.DrawOpaque();
+        _batcher.DrawOpaque(pass.Opaque);
 
         // See-through things test depth but leave it alone, and show both of their sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _batcher.DrawTransparent();
+        _batcher.DrawTransparent(pass.Transparent);
         Rlgl.DisableBackfaceCulling();
-        _overlays.Draw(eye, forward, camera.Orthographic);
+        _overlays.Draw(pass.Overlays, eye, camera.Transform.Forward, camera.Orthographic);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 
-        MeshDrawCalls += _batcher.DrawCalls;
-        MeshInstances += _batcher.Instances;
         Raylib.EndMode3D(); // flushes, restores the 2D projection, turns depth testing off
     }
 

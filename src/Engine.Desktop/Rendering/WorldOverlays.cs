@@ -5,29 +5,19 @@ namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
 /// The see-through parts of a camera's view drawn after the meshes: sprite renderers, lines and
-/// trails, by sorting order and then farthest first, depth-tested without writing depth.
+/// trails in the order the <see cref="DrawPlan"/> gives, depth-tested without writing depth.
 /// </summary>
 internal sealed class WorldOverlays
 {
     private readonly TextureCache _textures;
     private readonly StrokeBuilder _strokes = new();
-    private readonly List<(Renderer Renderer, float Distance)> _items = new();
     private Vector3[] _points = new Vector3[64];
 
     public WorldOverlays(TextureCache textures) => _textures = textures;
 
-    public void Begin() => _items.Clear();
-
-    public void Add(Renderer renderer, Vector3 engineEye) =>
-        _items.Add((renderer, Vector3.DistanceSquared(renderer.Transform.Position, engineEye)));
-
-    public void Draw(Vector3 engineEye, Vector3 engineForward, bool orthographic)
+    public void Draw(List<(Renderer Renderer, float DistanceSquared)> items, Vector3 engineEye, Vector3 engineForward, bool orthographic)
     {
-        if (_items.Count == 0) return;
-        _items.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
-            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
-            : b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, _) in _items)
+        foreach (var (renderer, _) in items)
         {
             switch (renderer)
             {
