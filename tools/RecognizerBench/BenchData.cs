@@ -8,7 +8,8 @@ internal sealed record BenchGesture(string Name, IReadOnlyList<RecognizerPoint> 
 
 /// <summary>
 /// The training set and the candidates. Real recorded gestures when the multistroke sample is
-/// found (its folder or TAMBERLO_MMG_DIR), otherwise simple shapes drawn with a fixed seed.
+/// found (--mmg DIR, TAMBERLO_MMG_DIR or the shared folder), otherwise simple shapes drawn with a
+/// fixed seed, and the source line says so and why.
 /// </summary>
 internal sealed class BenchData
 {
@@ -29,17 +30,23 @@ internal sealed class BenchData
     /// <summary>Loading the template files once, before anything else ran: includes compiling the code.</summary>
     public double FirstLoadMs { get; init; } = double.NaN;
 
-    public static BenchData Load()
+    /// <summary>
+    /// The mmg sample from <paramref name="mmgDir"/>, else TAMBERLO_MMG_DIR, else the shared folder
+    /// beside the repository; synthetic shapes when none is there, with the reason in <see cref="Source"/>.
+    /// </summary>
+    public static BenchData Load(string? mmgDir)
     {
-        var dir = FindSampleFolder();
-        return dir is null ? Synthetic() : FromSample(dir);
+        var (dir, looked) = FindSampleFolder(mmgDir);
+        return dir is null ? Synthetic(looked) : FromSample(dir);
     }
 
-    private static string? FindSampleFolder()
+    private static (string? Dir, string Looked) FindSampleFolder(string? mmgDir)
     {
+        if (mmgDir is not null)
+            return Directory.Exists(mmgDir) ? (mmgDir, "") : (null, $"--mmg {mmgDir} is not a folder");
         var fromEnvironment = Environment.GetEnvironmentVariable("TAMBERLO_MMG_DIR");
         if (!string.IsNullOrEmpty(fromEnvironment))
-            return Directory.Exists(fromEnvironment) ? fromEnvironment : null;
+            return Directory.Exists(fromEnvironment) ? (fromEnvironment, "") : (null, $"TAMBERLO_MMG_DIR={fromEnvironment} is not a folder");
 
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tamberlo.slnx")))
@@ -49,9 +56,9 @@ internal sealed class BenchData
         {
             var candidate = Path.Combine(up.FullName, "shared", "datasets", "mmg");
             if (Directory.Exists(candidate))
-                return candidate;
+                return (candidate, "");
         }
-        return null;
+        return (null, $"no shared/datasets/mmg above {dir?.FullName ?? AppContext.BaseDirectory}");
     }
 
     private static BenchData FromSample(string dir)
@@ -80,7 +87,7 @@ internal sealed class BenchData
         }
         return new BenchData
         {
-            Source = $"{files.Count} recorded gestures in {dir}; templates: 20 each of {string.Join(", ", Words)}",
+            Source = $"mmg sample: {files.Count} recorded gestures in {dir}; templates: 20 each of {string.Join(", ", Words)}",
             Templates = [.. templateFiles.Select(f => gestures[f])],
             Candidates = Perturbed([.. files.Except(templateFiles).Select(f => gestures[f])]),
             TemplateFiles = templateFiles,
@@ -88,7 +95,7 @@ internal sealed class BenchData
         };
     }
 
-    private static BenchData Synthetic()
+    private static BenchData Synthetic(string looked)
     {
         var random = new Random(20_260_101);
         var shapes = new (string Name, Func<float, Vector2> At)[]
@@ -126,7 +133,7 @@ internal sealed class BenchData
         }
         return new BenchData
         {
-            Source = $"synthetic shapes (sample folder not found), saved under {folder.FullName}",
+            Source = $"SYNTHETIC shapes, not the mmg sample ({looked}; give it with --mmg DIR): the speed-up is not comparable with the sample's; saved under {folder.FullName}",
             Templates = templates,
             Candidates = Perturbed(drafts),
             TemplateFiles = files,

@@ -5,8 +5,35 @@ using Tamberlo.RecognizerBench;
 
 // Times one classification against an 80-template training set, the plain recogniser against
 // ours, checks that both give the same name and the same score bits for every candidate, and
-// times loading the template files. Timings are medians of warmed-up runs.
-var data = BenchData.Load();
+// times loading the template files. Then the live guess against every level question's whole
+// set of the shipped content, with real drawings as candidates. Timings are medians of warmed-up runs.
+const string Usage = """
+    RecognizerBench [--mmg DIR] [--content DIR] [--doodles DIR]
+      --mmg DIR       the recorded multistroke sample (default: TAMBERLO_MMG_DIR, else shared/datasets/mmg
+                      beside the repository); without it the bench times synthetic shapes and says so
+      --content DIR   the content folder whose stage sets are timed (default: the repository's content/)
+      --doodles DIR   the real doodles used as candidates (default: ../shared/datasets/doodles)
+    """;
+string? mmgDir = null;
+var repository = FindRepositoryRoot();
+var contentDir = Path.Combine(repository, "content");
+var doodleDir = Tamberlo.Tools.Drawings.DoodleSet.DefaultFolder(repository);
+for (var i = 0; i < args.Length; i++)
+{
+    string Value() => i + 1 < args.Length ? Path.GetFullPath(args[++i]) : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--help" or "-h": Console.WriteLine(Usage); return 0;
+        case "--mmg": mmgDir = Value(); break;
+        case "--content": contentDir = Value(); break;
+        case "--doodles": doodleDir = Value(); break;
+        default:
+            Console.Error.WriteLine($"unknown argument '{args[i]}'");
+            Console.Error.WriteLine(Usage);
+            return 2;
+    }
+}
+var data = BenchData.Load(mmgDir);
 Console.WriteLine($"source: {data.Source}");
 Console.WriteLine($"templates: {data.Templates.Count}, candidates: {data.Candidates.Count}, vector path: {System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
 
@@ -82,8 +109,17 @@ foreach (var (label, ks) in new[] { ("of a trained word", known), ("of another w
         Console.WriteLine($"candidates {label} ({ks.Length}): plain median {Median([.. ks.Select(k => plainTimes[k])]):F2} us, ours median {Median([.. ks.Select(k => oursTimes[k])]):F2} us");
 }
 
+if (StageBench.Run(contentDir, doodleDir) is { } stage)
+{
+    Console.WriteLine($"stage sets of {contentDir} ({stage.MinSet}-{stage.MaxSet} templates), candidates real drawings of {doodleDir}:");
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"  live guess median {stage.MedianUs / 1000:F3} ms, p99 {stage.P99Us / 1000:F3} ms over {stage.Guesses} guesses; stage set-up from the files {stage.FromFilesMs:F1} ms, from the parsed store {stage.FromStoreUs:F1} us"));
+}
+
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"baseline_us={baselineUs:F3} ours_us={oursUs:F3} speedup={baselineUs / oursUs:F2} identical={(identical ? "true" : "false")} load_ms={loadMs:F3}"));
+
+return 0;
 
 // Reading the files' text and building their clouds, as a stage set-up does.
 static double TimeLoading(List<string> files)
@@ -129,4 +165,12 @@ static double Percentile(double[] values, double q)
 {
     var sorted = values.Order().ToArray();
     return sorted[(int)Math.Round(q * (sorted.Length - 1))];
+}
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Tamberlo.slnx")))
+            return dir.FullName;
+    return Directory.GetCurrentDirectory();
 }

@@ -429,6 +429,7 @@ internal sealed partial class GameSceneBuilder
         toggleButton.OnClick.AddListener(() => _uiManager.ToggleHaptics());
         _hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
         BuildSoundSettings(card);
+        BuildLearnSettings(card);
         _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(0, 110), new Vector2(400, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
             "DONE", 52, onClick: () => _uiManager.SetSettingPanel(false));
         BuildSettingsQuit(card);

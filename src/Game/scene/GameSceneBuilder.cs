@@ -55,6 +55,7 @@ internal sealed partial class GameSceneBuilder
         AddInput();
         AddSaveNotice();
         AddSound();
+        AddLearnSettings();
     }
 
     private SceneObject Root(string name) => _scene.Create(name);

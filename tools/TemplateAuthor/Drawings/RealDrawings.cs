@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Tamberlo.Tools.Drawings;
 

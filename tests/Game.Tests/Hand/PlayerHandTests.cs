@@ -1,4 +1,5 @@
-namespace Tamberlo.Game.Tests.Match;
+
+namespace Tamberlo.Game.Tests.Hand;
 
 public sealed class PlayerHandTests : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class PlayerHandTests : IDisposable
 
     private PlayerHand Hand() => new(_settings, _log, _folder);
 
-    private static RecognizerPoint[] Circle(float radius) => TemplateFolder.Circle(radius);
+    private static RecognizerPoint[] Circle(float radius) => Match.TemplateFolder.Circle(radius);
 
     [Fact]
     public void Keeps_a_few_drawings_a_word_the_newest_replacing_the_oldest()
@@ -96,19 +97,19 @@ public sealed class PlayerHandTests : IDisposable
     [Fact]
     public void A_correct_submit_is_kept_and_used_from_the_next_stage_on_a_wrong_one_is_not()
     {
-        using var folder = new TemplateFolder();
-        folder.Add("circle", "circle", TemplateFolder.Circle(), TemplateFolder.Circle(80));
-        folder.Add("zigzag", "zigzag", TemplateFolder.Zigzag(), TemplateFolder.Zigzag(50));
+        using var folder = new Match.TemplateFolder();
+        folder.Add("circle", "circle", Match.TemplateFolder.Circle(), Match.TemplateFolder.Circle(80));
+        folder.Add("zigzag", "zigzag", Match.TemplateFolder.Zigzag(), Match.TemplateFolder.Zigzag(50));
         folder.Add("line", "line", [new RecognizerPoint(0, 0, 0), new RecognizerPoint(100, 0, 0)]);
         LevelData[] levels =
         [
-            MatchLevels.Level(60,
-                MatchLevels.Q("Draw a zigzag!", AvailableDataOptions.zigzag, AvailableDataOptions.circle),
-                MatchLevels.Q("Draw a circle!", AvailableDataOptions.circle, AvailableDataOptions.line),
-                MatchLevels.Q("Draw a line!", AvailableDataOptions.line)),
-            MatchLevels.Level(60, MatchLevels.Q("Draw a line!", AvailableDataOptions.line)),
+            Match.MatchLevels.Level(60,
+                Match.MatchLevels.Q("Draw a zigzag!", AvailableDataOptions.zigzag, AvailableDataOptions.circle),
+                Match.MatchLevels.Q("Draw a circle!", AvailableDataOptions.circle, AvailableDataOptions.line),
+                Match.MatchLevels.Q("Draw a line!", AvailableDataOptions.line)),
+            Match.MatchLevels.Level(60, Match.MatchLevels.Q("Draw a line!", AvailableDataOptions.line)),
         ];
-        using var match = new MatchScene(levels: levels, contentRoot: folder.Root);
+        using var match = new Match.MatchScene(levels: levels, contentRoot: folder.Root);
         match.Gestures._hand = Hand();
 
         // A circle submitted for "zigzag" is wrong: nothing is kept.
@@ -132,7 +133,7 @@ public sealed class PlayerHandTests : IDisposable
         Assert.Equal("circle", match.Gestures._trainingSets[2].Name);
     }
 
-    private static void DrawCircle(MatchScene match)
+    private static void DrawCircle(Match.MatchScene match)
     {
         match.Gestures.DestroyLines();
         match.Step();
@@ -155,8 +156,8 @@ public sealed class TemplateStoreTests
     [Fact]
     public void A_folder_is_parsed_once_and_read_again_when_its_listing_changes()
     {
-        using var folder = new TemplateFolder();
-        folder.Add("circle", "circle", TemplateFolder.Circle(), TemplateFolder.Circle(80));
+        using var folder = new Match.TemplateFolder();
+        folder.Add("circle", "circle", Match.TemplateFolder.Circle(), Match.TemplateFolder.Circle(80));
         folder.AddText("circle", "broken.xml", "<Gesture");
         var resources = new Resources(folder.Root, new EngineLog(writeToConsole: false));
 
@@ -166,7 +167,7 @@ public sealed class TemplateStoreTests
 
         // The directory's time must move on for the change to be seen.
         Thread.Sleep(20);
-        folder.Add("circle", "circle", TemplateFolder.Circle(60));
+        folder.Add("circle", "circle", Match.TemplateFolder.Circle(60));
         Assert.Equal(3, TemplateStore.Get(resources, "templates/circle").Count);
         Assert.Empty(TemplateStore.Get(resources, "templates/none"));
     }
@@ -174,9 +175,9 @@ public sealed class TemplateStoreTests
     [Fact]
     public async Task Folders_read_ahead_on_a_worker_are_ready_afterwards()
     {
-        using var folder = new TemplateFolder();
-        folder.Add("circle", "circle", TemplateFolder.Circle());
-        folder.Add("zigzag", "zigzag", TemplateFolder.Zigzag(), TemplateFolder.Zigzag(50));
+        using var folder = new Match.TemplateFolder();
+        folder.Add("circle", "circle", Match.TemplateFolder.Circle());
+        folder.Add("zigzag", "zigzag", Match.TemplateFolder.Zigzag(), Match.TemplateFolder.Zigzag(50));
         var resources = new Resources(folder.Root, new EngineLog(writeToConsole: false));
 
         await TemplateStore.ReadAhead(resources, ["templates/circle", "templates/zigzag", "templates/circle"]).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);

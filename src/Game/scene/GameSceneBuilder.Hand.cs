@@ -1,0 +1,38 @@
+namespace Tamberlo;
+
+// The settings panel's "Learn my drawings" row and the credit line of the templates' drawings.
+internal sealed partial class GameSceneBuilder
+{
+    private Button _learnSwitch = null!;
+    private Image _learnSwitchImage = null!;
+    private TextLabel _learnSwitchText = null!;
+
+    /// <summary>Adds the row between the haptics switch and the sound rows, and the credit at the card's foot; the card grows to hold them.</summary>
+    private void BuildLearnSettings(RectTransform card)
+    {
+        const float grow = 130;
+        card.SizeDelta += new Vector2(0, grow);
+        // The haptics row moves up with the card's top, and a little more; the new row sits above the sound rows.
+        foreach (var name in (string[])["Haptics Label", "Haptics Switch"])
+            if (card.Find(name) is RectTransform row) row.AnchoredPosition += new Vector2(0, 40);
+        _ui.Label("Learn Label", card, UiKit.Bottom, new Vector2(-90, 620), new Vector2(420, 90), "Learn my drawings", 46, Palette.Ink, TextAlignment.Left);
+        var toggle = _ui.Rect("Learn Switch", card, UiKit.Bottom, new Vector2(200, 620), new Vector2(170, 86));
+        _learnSwitchImage = _ui.Image(toggle, SwitchOn, 43, raycast: true);
+        _learnSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
+        _learnSwitchText = _ui.FillLabel("Learn State", toggle, "ON", 40, Color.White);
+        _ui.Label("Drawings Credit", card, UiKit.Bottom, new Vector2(0, 26), new Vector2(720, 44), TemplateAttribution.Text, 26, Palette.InkSoft);
+    }
+
+    private void AddLearnSettings()
+    {
+        _learnSwitch.SceneObject.Add<LearnSettingsRow>(r =>
+        {
+            r._gestures = _gestures;
+            r._switch = _learnSwitch;
+            r._switchImage = _learnSwitchImage;
+            r._switchText = _learnSwitchText;
+            r._onColor = SwitchOn;
+            r._offColor = SwitchOff;
+        });
+    }
+}
