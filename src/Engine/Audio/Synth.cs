@@ -52,7 +52,7 @@ public static class Synth
     }
 
     /// <summary>
-    /// Adds white noise through a band-pass filter whose centre moves from <paramref name="fromHz"/>
+    /// Adds white noise through a band-pass filter (two in a row) whose centre moves from <paramref name="fromHz"/>
     /// to <paramref name="toHz"/>; <paramref name="q"/> narrows the band.
     /// </summary>
     public static void AddNoise(float[] buffer, double start, double length, double fromHz, double toHz, double q, float amplitude,
@@ -61,7 +61,7 @@ public static class Synth
         var first = (int)Math.Round(start * SampleRate);
         var count = (int)Math.Round(length * SampleRate);
         var state = seed == 0 ? 1u : seed;
-        double low = 0, band = 0;
+        double low = 0, band = 0, low2 = 0, band2 = 0;
         var damping = 1 / Math.Max(q, 0.5);
         var ratio = toHz / fromHz;
         for (var i = 0; i < count; i++)
@@ -75,12 +75,15 @@ public static class Synth
             var white = state / (double)uint.MaxValue * 2 - 1;
             var hz = fromHz * Math.Pow(ratio, i / (double)count);
             var f = 2 * Math.Sin(Math.PI * Math.Min(hz, SampleRate / 6.0) / SampleRate);
-            // Chamberlin state-variable filter
+            // Two Chamberlin state-variable filters in a row: steeper skirts, so no hiss far off the band
             low += f * band;
             var high = white - low - damping * band;
             band += f * high;
+            low2 += f * band2;
+            var high2 = band * damping - low2 - damping * band2;
+            band2 += f * high2;
             if (index < 0) continue;
-            buffer[index] += (float)(band * envelope.Gain(i / (double)SampleRate, length) * amplitude);
+            buffer[index] += (float)(band2 * envelope.Gain(i / (double)SampleRate, length) * amplitude);
         }
     }
 

@@ -32,6 +32,8 @@ public sealed class SoundManager : Component
     private double _lastCoin = double.NegativeInfinity;
     private double _lastCountUp = double.NegativeInfinity;
     private bool _menuTune;
+    private bool _appPaused;
+    private double _flushVolumeAt = double.PositiveInfinity;
 
     /// <summary>The Sound switch.</summary>
     public bool SoundOn => _enabled;
@@ -64,6 +66,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroyed()
     {
+        if (_flushVolumeAt < double.PositiveInfinity) Settings.Flush();
         Loop.Ui.ButtonClicked -= OnButtonClicked;
         _gameplay.OnCorrectGestureRecognized -= OnCorrectAnswer;
         _gameplay.OnWrongAnswer -= OnWrongAnswer;
@@ -79,6 +82,18 @@ public sealed class SoundManager : Component
     {
         UpdateMenuTune();
         UpdateTicks();
+        if (Time.RealTimeSinceStartup >= _flushVolumeAt)
+        {
+            _flushVolumeAt = double.PositiveInfinity;
+            Settings.Flush();
+        }
+    }
+
+    // A minimised game falls quiet; the tune comes back with the window.
+    protected override void OnAppPause(bool paused)
+    {
+        _appPaused = paused;
+        UpdateMenuTune();
     }
 
     /// <summary>Turns sound on or off, stores it, and starts or stops the menu tune at once.</summary>
@@ -99,14 +114,18 @@ public sealed class SoundManager : Component
 
     public void ToggleSound() => SetEnabled(!_enabled);
 
-    /// <summary>Sets the volume (clamped to 0-100), stores it and applies it to what plays.</summary>
+    /// <summary>
+    /// Sets the volume (clamped to 0-100) and applies it to what plays at once. It is stored at once
+    /// and written to disk half a second after the last change, so a drag of the slider does not
+    /// write the file every frame.
+    /// </summary>
     public void SetVolume(int volume)
     {
         volume = Math.Clamp(volume, 0, 100);
         if (volume == _volume) return;
         _volume = volume;
         Settings.SetInt(KEY_SOUND_VOLUME, volume);
-        Settings.Flush();
+        _flushVolumeAt = Time.RealTimeSinceStartup + 0.5;
         if (_menuTune) Audio.SetLoopVolume(Gain);
         Changed?.Invoke();
     }
@@ -123,7 +142,7 @@ public sealed class SoundManager : Component
     /// <summary>Plays a cue now unless sound is off.</summary>
     public void Play(SoundCue cue)
     {
-        if (!_enabled || _volume == 0) return;
+        if (!_enabled || _volume == 0 || _appPaused) return;
         Audio.Play(cue.ToString(), Gain);
     }
 
@@ -155,7 +174,7 @@ public sealed class SoundManager : Component
 
     private void UpdateMenuTune()
     {
-        var want = _enabled && MenuShown();
+        var want = _enabled && !_appPaused && MenuShown();
         if (want == _menuTune) return;
         _menuTune = want;
         if (want) Audio.PlayLoop(SoundCue.MenuLoop.ToString(), Gain);

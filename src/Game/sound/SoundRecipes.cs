@@ -89,7 +89,7 @@ public static class SoundRecipes
                 break;
             case SoundCue.BannerWhoosh:
                 Synth.AddNoise(buffer, 0, 0.3, 350, 2600, 3, 1f, new Envelope(0.2, 0, 1f, 0.1), seed: 11);
-                Synth.AddNoise(buffer, 0.25, 0.33, 2600, 500, 3, 0.8f, new Envelope(0.03, 0, 1f, 0.28), seed: 12);
+                Synth.AddNoise(buffer, 0.22, 0.36, 2600, 500, 3, 0.8f, new Envelope(0.1, 0, 1f, 0.26), seed: 12);
                 break;
             case SoundCue.Tick:
                 Synth.AddTone(buffer, 0, 0.04, 1250, 1150, 1f, Pure, Envelope.Pluck(0.001));

@@ -171,6 +171,18 @@ public sealed class SoundCueTests : IDisposable
             Assert.Equal(50, Sound(game).Volume);
             Assert.Equal(0.5f, audio.LoopVolume, 3);
             Assert.Equal("50%", rows._volumeText.Text);
+            // Written to disk a moment after the slider stops, not on every step of a drag.
+            Assert.True(game.Settings.HasUnsavedChanges);
+            game.Step(40);
+            Assert.False(game.Settings.HasUnsavedChanges);
+
+            // Minimised: quiet; back: the tune again.
+            game.Loop.NotifyAppPause(true);
+            game.Step();
+            Assert.Null(audio.Loop);
+            game.Loop.NotifyAppPause(false);
+            game.Step();
+            Assert.Equal("MenuLoop", audio.Loop);
 
             audio.Clear();
             game.Click(rows._switch, "Sound switch");
