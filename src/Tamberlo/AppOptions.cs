@@ -22,6 +22,8 @@ internal sealed record AppOptions
     /// <summary>Open the demo scene.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Show the frame rate in a corner of the window.</summary>
+    public bool ShowFrameRate { get; init; }
     /// <summary>Developer keys: Space ends the running question, Enter sends the crowd to the player.</summary>
     public bool Debug { get; init; }
 

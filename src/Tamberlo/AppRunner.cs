@@ -96,7 +96,7 @@ internal static class AppRunner
     private static void RegisterScenes(EngineLoop loop, AppOptions options)
     {
         if (options.Demo) loop.Scenes.Register(GameScene.BuildIndex, DemoScene.Name, DemoScene.Build);
-        else GameScene.Register(loop);
+        else GameScene.Register(loop).ShowFrameRate = options.ShowFrameRate;
         KitScene.Register(loop);
     }
 

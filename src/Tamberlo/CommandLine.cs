@@ -20,6 +20,7 @@ internal static class CommandLine
                               TAMBERLO_DATA_DIR also names one)
           --size WxH          window size in pixels (default 540x960)
           --demo              open the demo scene
+          --fps               show the frame rate in the top-left corner
           --scene kit         open the kit playground (1280x720 unless --size is given)
           --debug             developer keys: Space ends the question, Enter moves the crowd
           --verbose           the console shows every log line (the log file always does)
@@ -53,6 +54,10 @@ internal static class CommandLine
                 case "--demo":
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { Demo = true };
+                    break;
+                case "--fps":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { ShowFrameRate = true };
                     break;
                 case "--debug":
                     if (inlineValue is not null) return Fail($"{name} takes no value.");

@@ -13,6 +13,9 @@ namespace Tamberlo.Tools.GameFrameBench;
 internal sealed class LevelScript
 {
     public const int MenuFrames = 240;
+
+    /// <summary>Frames to stay on the menu and then stop, for the idle-menu figures; 0 plays the level.</summary>
+    public int MenuOnlyFrames { get; init; }
     private const int StrokeFrames = 45;
     private const int AnswerAfterFrames = 60;
     private const int BoardFrames = 480;
@@ -52,6 +55,11 @@ internal sealed class LevelScript
         var gameplay = GameplayManager.Instance;
         switch (_step)
         {
+            case Step.Menu when MenuOnlyFrames > 0:
+                if (_phaseFrame < MenuOnlyFrames) break;
+                Finished = true;
+                loop.RequestQuit();
+                break;
             case Step.Menu:
                 if (_phaseFrame == MenuFrames) Click(loop, "Play Button");
                 else if (_phaseFrame == MenuFrames + 2) Release(loop);

@@ -4,19 +4,28 @@ using Tamberlo.Tools.GameFrameBench;
 
 // The real game in its window, the first level played by a script, at three window sizes, each in
 // a fresh process. Needs a display (DISPLAY; a virtual X server will do).
-//   GameFrameBench [--sizes 540x960,1080x1920,1280x720] [--runs N] [--quality LEVEL]
+//   GameFrameBench [--sizes 540x960,1080x1920,1280x720] [--runs N] [--quality LEVEL] [--menu SECONDS]
+// --quality holds the quality level (otherwise the game's adaptive quality runs as in play);
+// --menu stays on the idle menu for that long instead of playing the level.
 const string ChildMode = "--child";
 
 if (args.Length >= 2 && args[0] == ChildMode)
 {
     var (w, h) = ParseSize(args[1]);
-    int? level = args.Length >= 4 && args[2] == "--quality" ? int.Parse(args[3], CultureInfo.InvariantCulture) : null;
-    return WindowRun.Run(w, h, level, Console.Out);
+    int? level = null;
+    var menuFrames = 0;
+    for (var i = 2; i + 1 < args.Length; i += 2)
+    {
+        if (args[i] == "--quality") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        else if (args[i] == "--menu") menuFrames = (int)(60 * double.Parse(args[i + 1], CultureInfo.InvariantCulture));
+    }
+    return WindowRun.Run(w, h, level, menuFrames, Console.Out);
 }
 
 var sizes = new List<string> { "540x960", "1080x1920", "1280x720" };
 var runs = 1;
 string? quality = null;
+string? menu = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -24,8 +33,9 @@ for (var i = 0; i < args.Length; i++)
         case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).ToList(); break;
         case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
         case "--quality" when i + 1 < args.Length: quality = args[++i]; break;
+        case "--menu" when i + 1 < args.Length: menu = args[++i]; break;
         default:
-            Console.Error.WriteLine("usage: GameFrameBench [--sizes WxH,...] [--runs N] [--quality LEVEL]");
+            Console.Error.WriteLine("usage: GameFrameBench [--sizes WxH,...] [--runs N] [--quality LEVEL] [--menu SECONDS]");
             return 2;
     }
 }
@@ -44,6 +54,7 @@ foreach (var size in sizes)
     {
         var childArgs = new List<string> { typeof(WindowRun).Assembly.Location, ChildMode, size };
         if (quality is not null) childArgs.AddRange(["--quality", quality]);
+        if (menu is not null) childArgs.AddRange(["--menu", menu]);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in childArgs) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");

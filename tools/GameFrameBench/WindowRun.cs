@@ -14,7 +14,7 @@ internal static class WindowRun
     private const int WarmUpFrames = 30;
     private const int StageStartFrames = 60;
 
-    public static int Run(int width, int height, int? quality, TextWriter output)
+    public static int Run(int width, int height, int? quality, int menuOnlyFrames, TextWriter output)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tamberlo-gameframebench", Guid.NewGuid().ToString("N")[..12]);
         DataFolder.Ensure(dataDir);
@@ -34,7 +34,7 @@ internal static class WindowRun
             });
             GameScene.Register(loop);
             var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height });
-            var script = new LevelScript();
+            var script = new LevelScript { MenuOnlyFrames = menuOnlyFrames };
             var crowd = new CrowdSwitch();
             var frames = new List<FrameSample>();
             var process = Process.GetCurrentProcess();
@@ -62,7 +62,7 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)
@@ -98,7 +98,10 @@ internal static class WindowRun
             ("crowd_cost_ratio", ratio),
             ("crowd_renderers", crowdRenderers),
             ("stage_start_worst_ms", starts.Count == 0 ? double.NaN : starts.Max(f => f.IntervalMs)),
-            ("menu_cores", Cores(shown.Concat(hidden).Where(f => f.Phase == "menu")))));
+            ("menu_cores", Cores(shown.Concat(hidden).Where(f => f.Phase == "menu"))),
+            ("quality_start", frames.Count == 0 ? -1 : frames[0].Quality),
+            ("quality_min", frames.Count == 0 ? -1 : frames.Min(f => f.Quality)),
+            ("quality_end", frames.Count == 0 ? -1 : frames[^1].Quality)));
     }
 
     private static double Cores(IEnumerable<FrameSample> frames)

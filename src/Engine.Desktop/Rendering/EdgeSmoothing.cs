@@ -20,16 +20,24 @@ internal sealed class EdgeSmoothing : IDisposable
         const float spanMax = 8.0;
         const float reduceMul = 1.0 / 8.0;
         const float reduceMin = 1.0 / 128.0;
+        const float edgeMin = 1.0 / 32.0;
+        const float edgeShare = 1.0 / 8.0;
         void main()
         {
-            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
-            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            // The frame and the window are the same size: the five base samples sit on texel
+            // centres, where a plain fetch reads what filtering would, at a fraction of the cost.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord / texel), ivec2(0), last);
+            vec3 nw = texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+            vec3 ne = texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb;
+            vec3 sw = texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb;
+            vec3 se = texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lnw = dot(nw, luma), lne = dot(ne, luma), lsw = dot(sw, luma), lse = dot(se, luma), lm = dot(m, luma);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            // Flat areas (most of a frame) have no edge to smooth: keep the pixel and skip the rest.
+            if (hi - lo < max(edgeMin, hi * edgeShare)) { finalColor = vec4(m, 1.0); return; }
             // The edge runs across the steepest change; sample along it.
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * 0.25 * reduceMul, reduceMin);

@@ -1,11 +1,16 @@
 namespace Tamberlo.Engine.Desktop;
 
-/// <summary>Draws one frame of the engine's data: the cameras' views, the UI on top, then the haptic response.</summary>
+/// <summary>
+/// Draws one frame of the engine's data: the cameras whose pictures are shown, the screen's cameras
+/// (at the quality level's scene scale), the UI on top at full resolution, the edge smoothing when
+/// the level has it, then the haptic response.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly TextureCache _textures = new();
     private readonly EdgeSmoothing? _smoothing;
     private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly ScaledScene _scaled = new();
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
     public FrameRenderer(EngineLoop loop, SceneLighting lighting, bool multisampled)
@@ -23,6 +28,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public EngineLoop Loop { get; }
 
+    /// <summary>How the last frame was drawn (its quality level's profile).</summary>
+    public RenderProfile Profile { get; private set; }
+
     public SceneRenderer Scene { get; }
 
     public UiRenderer Ui { get; }
@@ -36,13 +44,32 @@ internal sealed class FrameRenderer : IDisposable
         var now = Loop.Time.RealTimeSinceStartup;
         var nudge = HapticResponse.Nudge(pulse, now);
 
+        var profile = RenderProfile.For(Loop.Quality.Level, width, height);
+        Profile = profile;
+        Scene.Detail = profile.Detail;
         SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
-        Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail);
-        Scene.DrawTargets();
-        _smoothing?.Begin(width, height);
-        Scene.DrawScreen();
+        var smoothing = profile.Smoothing ? _smoothing : null;
+        if (profile.SceneScale < 1f)
+        {
+            // The screen's cameras draw into fewer pixels; the UI stays at full resolution.
+            var (sceneWidth, sceneHeight) = profile.SceneSize(width, height);
+            Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail);
+            Scene.DrawTargets();
+            _scaled.Begin(sceneWidth, sceneHeight);
+            Scene.DrawScreen();
+            _scaled.End();
+            smoothing?.Begin(width, height);
+            _scaled.DrawStretched(width, height);
+        }
+        else
+        {
+            Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail);
+            Scene.DrawTargets();
+            smoothing?.Begin(width, height);
+            Scene.DrawScreen();
+        }
         Ui.Draw(Loop, width, height, nudge);
-        _smoothing?.End();
+        smoothing?.End();
 
         var (glow, strength) = HapticResponse.Glow(pulse, now);
         HapticOverlay.DrawGlow(glow, strength, width, height);
@@ -52,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _smoothing?.Dispose();
+        _scaled.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         _textures.Dispose();

@@ -47,6 +47,13 @@ public sealed class GameScene
         return scene;
     }
 
+    /// <summary>Shows the frame rate in a corner of the screen.</summary>
+    public bool ShowFrameRate { get; set; }
+
     /// <summary>The scene layout.</summary>
-    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture) { SaveNotice = _saveNotice }.Build();
+    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture)
+    {
+        SaveNotice = _saveNotice,
+        ShowFrameRate = ShowFrameRate,
+    }.Build();
 }

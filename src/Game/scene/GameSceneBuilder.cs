@@ -54,6 +54,7 @@ internal sealed partial class GameSceneBuilder
         AddCrowd();
         AddInput();
         AddSaveNotice();
+        AddGraphicsQuality();
         AddSound();
         AddLearnSettings();
     }

@@ -77,4 +77,36 @@ public class DrawDecisionsTests
         var next = FramePacing.NextFrame(TimeSpan.FromMilliseconds(planned), TimeSpan.FromMilliseconds(frameStart), TimeSpan.FromMilliseconds(period));
         Assert.Equal(expected, next.TotalMilliseconds, 6);
     }
+
+    [Theory]
+    [InlineData(3, 540, 960, true, 1f)]
+    [InlineData(3, 1080, 1920, true, 0.6f)]
+    [InlineData(3, 1280, 720, true, 0.9f)]
+    [InlineData(5, 1080, 1920, true, 1f)]
+    [InlineData(2, 540, 960, true, 0.9f)]
+    [InlineData(1, 540, 960, false, 0.75f)]
+    [InlineData(0, 4000, 4000, false, RenderProfile.MinimumScale)]
+    [InlineData(-3, 10, 10, false, 1f)]
+    public void Each_quality_level_draws_its_own_way(int level, int width, int height, bool smoothing, float scale)
+    {
+        var profile = RenderProfile.For(level, width, height);
+        Assert.Equal(smoothing, profile.Smoothing);
+        Assert.Equal(scale, profile.SceneScale, 3);
+        var (w, h) = profile.SceneSize(width, height);
+        Assert.InRange(w, 1, width);
+        Assert.InRange(h, 1, height);
+    }
+
+    [Fact]
+    public void Lower_levels_never_draw_more()
+    {
+        for (var level = 1; level <= 5; level++)
+        {
+            var lower = RenderProfile.For(level - 1, 1080, 1920);
+            var higher = RenderProfile.For(level, 1080, 1920);
+            Assert.True(lower.SceneScale <= higher.SceneScale && lower.Detail <= higher.Detail && (!lower.Smoothing || higher.Smoothing), $"level {level}");
+        }
+        Assert.NotEqual(RenderProfile.For(1, 540, 960), RenderProfile.For(2, 540, 960));
+        Assert.NotEqual(RenderProfile.For(2, 540, 960), RenderProfile.For(3, 540, 960));
+    }
 }
