@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays the first level in the real window under a virtual X server and saves a screenshot of each
 # screen: menu, matchmaking, versus, onboarding, drawing with the live guess, next-question banner,
-# score board and win window.
+# score board, the win window's coins flying into the wallet, and the win window.
 #   tools/walkthrough/walkthrough.sh OUT_DIR [WIDTHxHEIGHT]
 # Needs Xvfb, xdotool and ImageMagick's import (Debian: xvfb xdotool imagemagick).
 set -euo pipefail
@@ -72,5 +72,6 @@ sleep 10.5
 sun 270 700 70; sleep 0.5; click 270 905
 sleep 8; shot 07-score-board
 click 270 740            # CONTINUE
-sleep 3; shot 08-win
+sleep 2.1; shot 09-win-coins
+sleep 0.9; shot 08-win
 echo "screens saved in $out"

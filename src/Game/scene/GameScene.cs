@@ -16,6 +16,9 @@ public sealed class GameScene
     /// <summary>Layer of the versus intro's figures, seen only by its camera.</summary>
     public const int VersusLayer = 9;
 
+    /// <summary>Layer of the world coins, seen only by the coin camera over the UI.</summary>
+    public const int CoinsLayer = 10;
+
     private readonly GameContent _content;
     private readonly SceneTuning _tuning;
     private readonly GameIcons _icons = new();
@@ -37,6 +40,7 @@ public sealed class GameScene
         ArgumentNullException.ThrowIfNull(loop);
         loop.LayerNames.Define(StrokesLayer, "Strokes");
         loop.LayerNames.Define(VersusLayer, "Versus");
+        loop.LayerNames.Define(CoinsLayer, "Coins");
         // Every reason content cannot be played is told at once, then the game refuses to start.
         var refusals = new ContentRefusals();
         var content = GameContent.Load(loop.Resources, loop.Log, refusals);

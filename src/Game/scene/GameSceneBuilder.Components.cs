@@ -21,7 +21,7 @@ internal sealed partial class GameSceneBuilder
             t._transitionPanel = _transitionPanel;
             t._transitionImage = _transitionImage;
         });
-        Root("Game Manager").Add<GameManager>(g =>
+        _shell = Root("Game Manager").Add<GameManager>(g =>
         {
             g._transitionManager = transitions;
             g._lineRenderCamera = _lineCamera;

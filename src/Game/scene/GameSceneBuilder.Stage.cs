@@ -24,7 +24,7 @@ internal sealed partial class GameSceneBuilder
 
     private void BuildCameras()
     {
-        var everythingButOwnLayers = new LayerMask(~((1 << GameScene.StrokesLayer) | (1 << GameScene.VersusLayer)));
+        var everythingButOwnLayers = new LayerMask(~((1 << GameScene.StrokesLayer) | (1 << GameScene.VersusLayer) | (1 << GameScene.CoinsLayer)));
         _mainCamera = _stage.BuildMainCamera(_scene, StageBuilder.CameraPosition, StageBuilder.CameraTarget,
             StageBuilder.CameraFieldOfView, everythingButOwnLayers);
 

@@ -44,12 +44,15 @@ internal sealed partial class GameSceneBuilder
         BuildCanvases();
         BuildHud();
         BuildWindows();
+        BuildWallet();
+        BuildAboutLine();
         BuildOverlays();
 
         // Components in start-up order.
         AddShell();
         AddMatch();
         AddUiManager();
+        AddWallet();
         AddRecognitionAndOpponent();
         AddCrowd();
         AddInput();

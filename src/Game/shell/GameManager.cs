@@ -5,10 +5,6 @@ namespace Tamberlo;
 /// tutorial flag and the shell's level index, and reloads the scene behind a transition. The
 /// newest copy is the shared instance.
 /// </summary>
-/// <remarks>
-/// The end-of-level entry points (level complete or failed, opening the win or lose screen with
-/// the coins earned) come with the end screens and the coin wallet.
-/// </remarks>
 public sealed class GameManager : Component
 {
     public const string KEY_LEVEL_INDEX = "LevelIndex";
@@ -35,6 +31,18 @@ public sealed class GameManager : Component
     internal Vector3 _targetGravity = new(0f, -9.81f, 0f);
     internal bool _levelStarted;
     internal bool _levelEnded;
+
+    /// <summary>Source of the coins earned in this level.</summary>
+    internal CurrencyManager? coinManager;
+
+    /// <summary>Held for the scene; the shell neither sets nor reads it.</summary>
+    internal LevelManager? levelManager;
+
+    /// <summary>Held for the level progress bar; the shell's own operations do not touch it.</summary>
+    internal LevelProgressBar? levelProgressBar;
+
+    internal LevelEndScreenBase? _winScreen;
+    internal LevelEndScreenBase? _loseScreen;
 
     public Camera? mainCam;
     public float defaultFOV;
@@ -89,6 +97,39 @@ public sealed class GameManager : Component
     }
 
     public void StartGame() => _levelStarted = true;
+
+    /// <summary>Opens the win screen with the level just played and the coins it earned. Once per scene.</summary>
+    public void LevelComplete() => EndLevel(_winScreen);
+
+    /// <summary>Opens the lose screen with the level just played and the coins it earned. Once per scene.</summary>
+    public void LevelFailed() => EndLevel(_loseScreen);
+
+    /// <summary>
+    /// Keeps the shell's level index on the level the match is playing, so the end screen names it;
+    /// "LevelIndex" stores it.
+    /// </summary>
+    public void FollowMatchLevel(int playedLevelIndex)
+    {
+        _levelIndex = Math.Max(0, playedLevelIndex);
+        Settings.SetInt(KEY_LEVEL_INDEX, _levelIndex);
+    }
+
+    private void EndLevel(LevelEndScreenBase? screen)
+    {
+        if (_levelEnded) return;
+        _levelEnded = true;
+        long multiplier = coinManager?.multiplier ?? 1;
+        var earned = coinManager?.currencyEarnedThisLevel ?? 0;
+        double coins = (double)multiplier * earned;
+        // What the level paid must survive the game being closed on its end screen.
+        Settings.Flush();
+        if (screen == null)
+        {
+            Log.Warning("The level ended but the shell has no end screen to show.");
+            return;
+        }
+        screen.ShowEndScreen(_levelIndex + 1, coins);
+    }
 
     /// <summary>After a won level moves the level index on and stores it; then reloads the scene.</summary>
     public void ReloadGame(bool isSuccess)

@@ -169,7 +169,7 @@ public sealed class PlayerControlsTests : IDisposable
         next.Until(() => next.Gameplay.levelEnded, "level 2 over", 200f);
         Assert.Equal(2, Stored("Level", -1));
         next.Until(() => next.Shown(AvailableUIWindows.ScoreUI), "score board", 6f);
-        next.Click(next.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>()!, "CONTINUE");
+        next.Click(next.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>(includeInactive: true)!, "CONTINUE");
         var lose = next.Ui.GetUI(AvailableUIWindows.LevelLoseScreenUI).objectsInUI[0].Get<GenericEndScreen>()!;
         var old = next.Gameplay;
         next.Click(lose.interactionButton.SceneObject.GetInChildren<Button>()!, "TRY NEXT");

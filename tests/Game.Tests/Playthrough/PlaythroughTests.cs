@@ -262,7 +262,7 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     private static Button ScoreBoardContinue(GameLaunch game) =>
-        game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>()!;
+        game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>(includeInactive: true)!;
 
     private static GenericEndScreen EndScreen(GameLaunch game, AvailableUIWindows window) =>
         game.Ui.GetUI(window).objectsInUI[0].Get<GenericEndScreen>()!;

@@ -84,7 +84,7 @@ public sealed class SoundCueTests : IDisposable
         var blips = audio.Played.Skip(at).Where(p => p.Name == "CountUp").Select(p => p.RealTime).ToList();
         Assert.InRange(blips.Count, 10, 40);
         Assert.All(blips.Zip(blips.Skip(1)), pair => Assert.True(pair.Second - pair.First >= SoundManager.CountUpSpacingSeconds - 1e-6));
-        game.Click(game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>()!, "CONTINUE");
+        game.Click(game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>(includeInactive: true)!, "CONTINUE");
         game.Until(() => game.Shown(AvailableUIWindows.LevelWinScreenUI), "win window", 3f);
         Assert.Contains("Fanfare", audio.Names);
         Assert.DoesNotContain("Sting", audio.Names);
@@ -126,7 +126,7 @@ public sealed class SoundCueTests : IDisposable
             game.Gameplay.CheckGestureScore(Levels.Word(0, stage), isPlayer: false);
         }
         game.Until(() => game.Shown(AvailableUIWindows.ScoreUI), "score board", 10f);
-        game.Click(game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>()!, "CONTINUE", 10f);
+        game.Click(game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0].GetInChildren<Button>(includeInactive: true)!, "CONTINUE", 10f);
         game.Until(() => game.Shown(AvailableUIWindows.LevelLoseScreenUI), "lose window", 3f);
         Assert.Contains("Sting", audio.Names);
         Assert.DoesNotContain("Fanfare", audio.Names);

@@ -28,7 +28,13 @@ internal sealed class GameIcons
         Person = Paint("person", PaintPerson);
         Circle = Paint("soft-circle", p => p.FillCircle(V(50, 50), 48 * K, Color.White));
         CoinSheet = new SpriteSheet("coins", new[] { Coin });
+        CoinSpin = Enumerable.Range(0, CoinSpinFrames).Select(i => Paint($"coin-spin-{i}", p => PaintCoinTurned(p, i))).ToArray();
     }
+
+    private const int CoinSpinFrames = 8;
+
+    /// <summary>Frames of a coin turning about its vertical axis, for flip-books.</summary>
+    public Sprite[] CoinSpin { get; }
 
     public Sprite Coin { get; }
     public Sprite Pencil { get; }
@@ -71,6 +77,20 @@ internal sealed class GameIcons
         p.StrokeCircle(V(50, 49), 33 * K, 5 * K, Palette.GoldDark.WithAlpha(0.55f));
         p.FillPolygon(StarPoints(50, 49, 20, 9), Color.FromHex("#FFF1B8"));
         p.FillEllipse(V(36, 30), new Vector2(10 * K, 5 * K), new Color(1, 1, 1, 0.45f));
+    }
+
+    // The coin seen turned by i/8 of a half turn: its face narrows to an edge and widens again.
+    private static void PaintCoinTurned(TexturePainter p, int i)
+    {
+        var turn = MathF.Cos(i * MathF.PI / CoinSpinFrames);
+        var w = MathF.Max(0.14f, MathF.Abs(turn));
+        p.FillEllipse(V(50 + 3 * (1 - w), 50), new Vector2(44 * K * w + 2 * K, 44 * K), Palette.GoldDark);
+        p.FillEllipse(V(50, 50), new Vector2(44 * K * w, 44 * K), Palette.Gold);
+        if (w > 0.4f)
+        {
+            p.FillEllipse(V(50, 50), new Vector2(30 * K * w, 30 * K), Color.FromHex("#FFE27A"));
+            p.FillEllipse(V(50 - 14 * w, 34), new Vector2(8 * K * w, 4 * K), new Color(1, 1, 1, 0.5f));
+        }
     }
 
     private static void PaintPencil(TexturePainter p)

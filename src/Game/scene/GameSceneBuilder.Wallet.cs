@@ -1,0 +1,231 @@
+namespace Tamberlo;
+
+// The coin wallet in the HUD, its coins of both kinds, their camera, the stage rewards, the win
+// window's coin show, the buttons' press feedback and the settings panel's about line.
+internal sealed partial class GameSceneBuilder
+{
+    private const float WalletIconX = 46f;
+    private static readonly Vector2 WalletSize = new(290, 92);
+
+    private GameManager _shell = null!;
+    private RectTransform _coinLayer = null!;
+    private RectTransform _walletPill = null!;
+    private TextLabel _walletText = null!;
+    private RectTransform _walletIcon = null!;
+    private RawImage _worldCoinImage = null!;
+    private Camera _coinCamera = null!;
+    private SceneObject _uiCoinTemplate = null!, _worldCoinTemplate = null!;
+    private CurrencyManager _wallet = null!;
+    private readonly List<WinCoinShow> _coinShows = new();
+
+    /// <summary>
+    /// The wallet's layer sits over every window but the settings panel: the world coins' picture,
+    /// then the wallet, then the UI coins flying into it.
+    /// </summary>
+    private void BuildWallet()
+    {
+        var settings = Window(AvailableUIWindows.SettingPanel);
+        _coinLayer = _ui.Fill("Wallet Layer", _safe);
+        _coinLayer.SetSiblingIndex(settings.GetSiblingIndex());
+
+        var view = _ui.Fill("World Coins", _coinLayer);
+        _worldCoinImage = view.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
+        _worldCoinImage.Enabled = false;
+        var cameraObject = _loop.Create("Coin Camera", _mainCamera.Transform);
+        _coinCamera = cameraObject.Add<Camera>(c =>
+        {
+            c.FieldOfView = StageBuilder.CameraFieldOfView;
+            c.CullingMask = LayerMask.Of(GameScene.CoinsLayer);
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearColor = Color.Clear;
+            c.Depth = -1;
+            c.NearClip = 0.3f;
+            c.FarClip = 80f;
+        });
+        _coinCamera.Enabled = false;
+
+        // The pill's pivot is the coin icon's centre: coins land on the icon.
+        _walletPill = _ui.Rect("Wallet", _coinLayer, UiKit.TopLeft, new Vector2(30 + WalletIconX, -90), WalletSize,
+            new Vector2(WalletIconX / WalletSize.X, 0.5f));
+        var face = _ui.Fill("Wallet face", _walletPill);
+        _ui.Image(face, new Color(0.1f, 0.06f, 0.24f, 0.78f), WalletSize.Y / 2);
+        face.SceneObject.Get<Image>()!.OutlineColor = Palette.Gold.WithAlpha(0.8f);
+        face.SceneObject.Get<Image>()!.OutlineWidth = 4;
+        var icon = _ui.Icon("Wallet Coin", _walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX, 0), 78, _icons.CoinSpin[0]);
+        _walletIcon = icon.RectTransform;
+        icon.SceneObject.Add<SpriteAnimator>(a =>
+        {
+            a._targetImage = icon;
+            a._sprites = _icons.CoinSpin;
+            a._speed = 10f;
+            a._delay = 1.6f;
+        });
+        _walletText = _ui.Label("Wallet Amount", _walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX + 46 + 85, 2), new Vector2(170, 80),
+            "0", 50, Palette.Gold, TextAlignment.Left);
+
+        _uiCoinTemplate = _loop.CreateTemplate("UI Coin", rect: true);
+        ((RectTransform)_uiCoinTemplate.Transform).SizeDelta = new Vector2(70, 70);
+        var coinImage = _uiCoinTemplate.Add<Image>(i =>
+        {
+            i.Sprite = _icons.CoinSpin[0];
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        _uiCoinTemplate.Add<SpriteAnimator>(a =>
+        {
+            a._targetImage = coinImage;
+            a._sprites = _icons.CoinSpin;
+            a._speed = 16f;
+        });
+        _uiCoinTemplate.Add<Move2DObjectToUI>();
+
+        _worldCoinTemplate = _loop.CreateTemplate("World Coin");
+        _worldCoinTemplate.Layer = GameScene.CoinsLayer;
+        _worldCoinTemplate.Add<Move3DObjectToUI>(m => m._speed = 60f);
+        _worldCoinTemplate.Add<CoinSpin>();
+        var faceObject = _loop.Create("Coin Face", _worldCoinTemplate.Transform);
+        faceObject.Layer = GameScene.CoinsLayer;
+        faceObject.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        faceObject.Transform.LocalScale = new Vector3(0.5f, 0.045f, 0.5f);
+        faceObject.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = PrimitiveMesh.Cylinder;
+            r.SharedMaterial = _materials.Get(Palette.Gold);
+        });
+    }
+
+    private void AddWallet()
+    {
+        _wallet = Root("Wallet").Add<CurrencyManager>(w =>
+        {
+            w._currencyText = _walletText;
+            w._currencyIcon = _walletIcon;
+            w._currencyTarget = _walletPill;
+            w._currency2DPrefab = _uiCoinTemplate;
+            w._2DObjectParent = _coinLayer;
+            w._currency3DPrefab = _worldCoinTemplate;
+        });
+        _shell.coinManager = _wallet;
+        _shell._winScreen = _winScreen;
+        _shell._loseScreen = _loseScreen;
+        _shell.levelManager = Root("Level Manager").Add<LevelManager>();
+
+        Root("Shell Bindings").Add<ShellBindings>(b =>
+        {
+            b._shell = _shell;
+            b._uiManager = _uiManager;
+        });
+        Root("Stage Coin Rewards").Add<StageCoinRewards>(r =>
+        {
+            r._wallet = _wallet;
+            r._spawnPoint = _playerDesk.Display.Transform;
+        });
+
+        var magnet = _coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
+        {
+            m._objectParent = _coinLayer;
+            m._objectTarget = _walletPill;
+        });
+        var win = _windows[AvailableUIWindows.LevelWinScreenUI];
+        _coinShows.Add(win.Add<WinCoinShow>(s =>
+        {
+            s._magnet = magnet;
+            s._uiCoin = _uiCoinTemplate.Transform;
+            s._coinLayer = _coinLayer;
+            s._from = (RectTransform)win.Transform.Find("Reward")!;
+            s._medal = (RectTransform)win.Transform.Find("Medal")!;
+            s._worldCoin = _worldCoinTemplate;
+            s._wallet = _walletPill;
+        }));
+
+        Root("Output Coins").Add<OutputMaskManager>(o =>
+        {
+            o._lineCam = _coinCamera;
+            o._outputImage = _worldCoinImage;
+        });
+        Root("World Coin View").Add<WorldCoinView>(v =>
+        {
+            v._coinCamera = _coinCamera;
+            v._mainCamera = _mainCamera;
+            v._image = _worldCoinImage;
+            v._wallet = _wallet;
+            v._shows = _coinShows.ToArray();
+        });
+        // On the layer, not the pill: a hidden pill runs no per-frame calls to show itself again.
+        _coinLayer.SceneObject.Add<WalletPlacement>(p =>
+        {
+            p._wallet = _walletPill;
+            p._topWindows = new[]
+            {
+                _windows[AvailableUIWindows.Menu], _windows[AvailableUIWindows.ScoreUI],
+                _windows[AvailableUIWindows.LevelWinScreenUI], _windows[AvailableUIWindows.LevelLoseScreenUI],
+            };
+            p._matchWindow = _windows[AvailableUIWindows.GameUI];
+            p._hidingWindows = new[] { _windows[AvailableUIWindows.VersusPopup] };
+            p._topPose = new Vector2(30 + WalletIconX, -90);
+            p._matchPose = new Vector2(30 + WalletIconX, -390); // under the question banner
+        });
+
+        AddPressFeedback();
+        DelayScoreBoardContinue();
+    }
+
+    // Every button a player presses squashes under the finger.
+    private void AddPressFeedback()
+    {
+        foreach (var button in new[]
+        {
+            Named(AvailableUIWindows.Menu, "Play Button"), Named(AvailableUIWindows.Menu, "Menu Settings"),
+            Named(AvailableUIWindows.GameUI, "Submit Button"), Named(AvailableUIWindows.GameUI, "Settings Button"),
+            Named(AvailableUIWindows.ScoreUI, "Continue Button"),
+            Named(AvailableUIWindows.LevelWinScreenUI, "Next Button"), Named(AvailableUIWindows.LevelLoseScreenUI, "Next Button"),
+            Named(AvailableUIWindows.SettingPanel, "Haptics Switch"), Named(AvailableUIWindows.SettingPanel, "Close Button"),
+        })
+        {
+            if (button?.SceneObject.Get<Button>() != null && button.SceneObject.Get<ButtonAnimator>() == null)
+                button.SceneObject.Add<ButtonAnimator>();
+        }
+    }
+
+    // The score board's CONTINUE follows the board's entrance instead of arriving with it.
+    private void DelayScoreBoardContinue()
+    {
+        var button = Named(AvailableUIWindows.ScoreUI, "Continue Button");
+        var lip = Named(AvailableUIWindows.ScoreUI, "Continue Button lip");
+        if (button == null) return;
+        var objects = lip == null ? new[] { button.SceneObject } : new[] { lip.SceneObject, button.SceneObject };
+        foreach (var o in objects) o.SetActive(false);
+        _windows[AvailableUIWindows.ScoreUI].Add<ActiveObjectWithDelay>(d =>
+        {
+            d._obj = objects;
+            d._enableTime = 1.5f;
+        });
+    }
+
+    /// <summary>The settings panel's about line: what ships under which licence, with links to the licences.</summary>
+    private void BuildAboutLine()
+    {
+        var w = Window(AvailableUIWindows.SettingPanel);
+        const string link = "#FFD54A";
+        var label = _ui.Label("About", w, UiKit.Bottom, new Vector2(0, 120), new Vector2(980, 150),
+            $"Quicksand font: <color={link}><link=\"https://openfontlicense.org/\">SIL Open Font License</link></color>\n"
+            + $"Contains drawings from a public doodle dataset, <color={link}><link=\"https://creativecommons.org/licenses/by/4.0/\">CC BY 4.0</link></color>",
+            32, new Color(1, 1, 1, 0.85f), bold: false, wrap: true);
+        label.RichText = true;
+        label.RaycastTarget = true;
+        label.SceneObject.Add<OpenHyperlink>();
+    }
+
+    private Transform? Named(AvailableUIWindows window, string name) => FindDeep(Window(window), name);
+
+    private static Transform? FindDeep(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            var found = FindDeep(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}
