@@ -34,9 +34,9 @@ public sealed partial class GameplayManager : Component
     // References, editor-set.
     internal IDrawingCapture _lineDrawingManager = null!;
     public GestureManager gestureManager = null!;
-    public UI_Manager uiManager = null!;
+    public IMatchUi uiManager = null!;
     public AnimatedBannerManager animatedBanner = null!;
-    public AudienceSpawnManager audienceSpawner = null!;
+    public IAudience audienceSpawner = null!;
     public EnemySpawnManager enemySpawner = null!;
     public FadeManager fadeManager = null!;
     public DataPathHolder dataPathHolder = null!;

@@ -12,9 +12,6 @@ public interface IMatchUi
     /// <summary>One entry per stage of the level; the gameplay controller appends and replaces entries.</summary>
     List<StageCorrectGuessHolder> StageData { get; }
 
-    /// <summary>The HUD's submit button.</summary>
-    Button SubmitButton { get; }
-
     /// <summary>Raised when the gameplay intro has ended: the stage is live.</summary>
     event Action? OnGameplayInitialized;
 

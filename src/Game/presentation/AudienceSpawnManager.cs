@@ -6,9 +6,9 @@ namespace Tamberlo;
 /// <summary>
 /// The crowd: seats its spectators in curved rows on its first frame, sends supporters over to the
 /// side that answered correctly, and holds the per-question tables of supporters and of points.
-/// Sending supporters is virtual, so the match can be run against a stand-in crowd.
+/// The match sees it as <see cref="IAudience"/>.
 /// </summary>
-public class AudienceSpawnManager : Component, IAudience
+public sealed class AudienceSpawnManager : Component, IAudience
 {
     internal AudienceDataHolder[] _availableAudience = Array.Empty<AudienceDataHolder>();
 
@@ -96,7 +96,7 @@ public class AudienceSpawnManager : Component, IAudience
     }
 
     /// <summary>Sends that question's supporters to the answering side, after a second.</summary>
-    public virtual void GetAudience(bool player, int currentIndex)
+    public void GetAudience(bool player, int currentIndex)
     {
         if ((uint)currentIndex >= (uint)_audienceRatioList.Length)
         {

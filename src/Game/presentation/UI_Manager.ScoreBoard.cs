@@ -29,7 +29,7 @@ public partial class UI_Manager
     internal bool playerWon;
 
     /// <summary>The score board replaces every other window and counts the totals up.</summary>
-    public virtual void InitializeScoreUI()
+    public void InitializeScoreUI()
     {
         StopThinkingAnim();
         DisableAllUI();
@@ -90,7 +90,7 @@ public partial class UI_Manager
     }
 
     /// <summary>Opens the win or the lose window over the score board, with a haptic.</summary>
-    public virtual void CheckWinner()
+    public void CheckWinner()
     {
         SetUI(playerWon ? AvailableUIWindows.LevelWinScreenUI : AvailableUIWindows.LevelLoseScreenUI, true);
         OnResultShown?.Invoke(playerWon);

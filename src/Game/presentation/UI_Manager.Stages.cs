@@ -40,7 +40,7 @@ public partial class UI_Manager
 
     // ---------------------------------------------------------------- think dots
 
-    public virtual void InitializeThinkingAnim()
+    public void InitializeThinkingAnim()
     {
         // A chain already running would lose its handle and never stop.
         StopThinkingAnim();
@@ -57,7 +57,7 @@ public partial class UI_Manager
     }
 
     /// <summary>Stops the dots where they are.</summary>
-    public virtual void StopThinkingAnim()
+    public void StopThinkingAnim()
     {
         if (_thinkRoutine == null) return;
         StopRoutine(_thinkRoutine);
@@ -98,7 +98,7 @@ public partial class UI_Manager
     // ---------------------------------------------------------------- next-question banner
 
     /// <summary>The "Next Question" or "Time Out" banner with the coming question; play resumes when it has left.</summary>
-    public virtual void ShowNextQuestionPopup(bool isTimeout)
+    public void ShowNextQuestionPopup(bool isTimeout)
     {
         StartRoutine(NextQuestionRoutine(isTimeout));
         DisableGuessLabel();

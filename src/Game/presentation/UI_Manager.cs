@@ -5,10 +5,10 @@ namespace Tamberlo;
 /// <summary>
 /// Owns the screens of a match: the window registry, the HUD of a question, the settings panel
 /// with the haptics switch, the score board and the timed screen sequences between them. Created
-/// after the level registry and the gameplay controller, whose shared instances it takes. The
-/// operations the match calls are virtual, so the match can be run against a stand-in UI.
+/// after the level registry and the gameplay controller, whose shared instances it takes. The match
+/// sees it as <see cref="IMatchUi"/>.
 /// </summary>
-public partial class UI_Manager : Component, IMatchUi
+public sealed partial class UI_Manager : Component, IMatchUi
 {
 
     internal UiObjectDataHolder[] _availableUIWindows = Array.Empty<UiObjectDataHolder>();
@@ -67,10 +67,11 @@ public partial class UI_Manager : Component, IMatchUi
 
     public List<StageCorrectGuessHolder> StageData => stageData;
 
+    /// <summary>The HUD's submit button.</summary>
     public Button SubmitButton => _submitBttn;
 
     /// <summary>The gameplay intro has ended: the stage is live.</summary>
-    protected void RaiseGameplayInitialized() => OnGameplayInitialized?.Invoke();
+    private void RaiseGameplayInitialized() => OnGameplayInitialized?.Invoke();
 
     private static bool TutCompleted => GameManager.Instance!.isTutCompleted;
 
@@ -124,7 +125,7 @@ public partial class UI_Manager : Component, IMatchUi
     }
 
     /// <summary>The first screen: the menu on a first start, matchmaking for a new level, else the versus intro.</summary>
-    public virtual void SetUIScreens()
+    public void SetUIScreens()
     {
         DisableAllUI();
         if (levelMang.showMenu) SetUI(AvailableUIWindows.Menu, true);
@@ -160,10 +161,10 @@ public partial class UI_Manager : Component, IMatchUi
 
     // ---------------------------------------------------------------- submit button and tap tutorial
 
-    public virtual void SetSubmitButton(bool state) => _submitBttn.Interactable = state;
+    public void SetSubmitButton(bool state) => _submitBttn.Interactable = state;
 
     /// <summary>The circle hint gives way to the tap hint; every call adds one more click listener.</summary>
-    public virtual void SetTapTutorial()
+    public void SetTapTutorial()
     {
         SetUI(AvailableUIWindows.HandCircular, false);
         SetUI(AvailableUIWindows.TapTut, true);
@@ -182,7 +183,7 @@ public partial class UI_Manager : Component, IMatchUi
 
     // ---------------------------------------------------------------- score sliders
 
-    public virtual void UpdateScoreSliders(float _value, bool _isEnemy, float animationSpeed)
+    public void UpdateScoreSliders(float _value, bool _isEnemy, float animationSpeed)
     {
         var slider = _isEnemy ? _enemyScoreSlider : _playerScoreSlider;
         var text = _isEnemy ? _enemyScoreText : _playerScoreText;

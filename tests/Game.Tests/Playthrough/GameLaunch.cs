@@ -42,7 +42,7 @@ internal sealed class GameLaunch : IDisposable
 
     // The scene's components; the controller and the UI manager are rebuilt by every load.
     public GameplayManager Gameplay => GameplayManager.Instance!;
-    public UI_Manager Ui => Gameplay.uiManager;
+    public UI_Manager Ui => (UI_Manager)Gameplay.uiManager;
     public GameLevelManager Registry => GameLevelManager.Instance!;
     public GestureManager Gestures => Gameplay.gestureManager;
 

@@ -18,7 +18,7 @@ public class GameSceneSmokeTests
         run.Step(120);
         Assert.DoesNotContain(run.Loop.Log.Captured, e => e.Level is LogLevel.Error or LogLevel.Warning);
         Assert.NotNull(GameplayManager.Instance!.levelMang);
-        Assert.True(GameplayManager.Instance.uiManager.GetUI(AvailableUIWindows.Menu).objectsInUI[0].ActiveSelf);
+        Assert.True(run.Loop.FindFirst<UI_Manager>()!.GetUI(AvailableUIWindows.Menu).objectsInUI[0].ActiveSelf);
     }
 
     [Fact]
