@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -7,19 +8,30 @@ namespace Tamberlo.Engine.Desktop;
 /// The window library's audio as an <see cref="IAudioDevice"/>. Called from the audio thread only.
 /// One-shot clips become a few voices each, so a quick repeat overlaps instead of cutting the
 /// previous play short; the looping clip streams from a copy in native memory, which the stream
-/// reads for as long as it plays.
+/// reads for as long as it plays. The window library says nothing when the output goes away (a
+/// sound server that stops, a headset pulled out): sounds then never finish and the loop stops
+/// moving, so a sound still playing well after its end, or a loop standing still, counts as lost.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     private const int VoicesPerSound = 4;
+
+    // Generous: a busy machine may starve the audio thread for a while without anything being lost.
+    private const double StallSeconds = 3;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Sound? _watched;
+    private double _watchedUntil;
+    private float _loopPlayed = -1;
+    private double _loopMovedAt;
     private readonly List<Voices> _sounds = new();
     private readonly List<Stream> _streams = new();
     private Stream? _loop;
     private bool _open;
 
-    private sealed class Voices(Sound[] voices)
+    private sealed class Voices(Sound[] voices, double seconds)
     {
         public readonly Sound[] All = voices;
+        public readonly double Seconds = seconds;
         public int Next;
     }
 
@@ -29,7 +41,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public readonly IntPtr Data = data;
     }
 
-    public bool IsReady => _open && Raylib.IsAudioDeviceReady();
+    public bool IsReady => _open && Raylib.IsAudioDeviceReady() && !Stalled();
 
     public bool TryOpen(out string problem)
     {
@@ -52,6 +64,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices.Next = (voices.Next + 1) % voices.All.Length;
         Raylib.SetSoundVolume(voice, volume);
         Raylib.PlaySound(voice);
+        _watched = voice;
+        _watchedUntil = _clock.Elapsed.TotalSeconds + voices.Seconds + StallSeconds;
     }
 
     public void StartLoop(object sound, float volume)
@@ -59,6 +73,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _loop = (Stream)sound;
         Raylib.SetMusicVolume(_loop.Music, volume);
         Raylib.PlayMusicStream(_loop.Music);
+        _loopPlayed = -1;
+        _loopMovedAt = _clock.Elapsed.TotalSeconds;
     }
 
     public void SetLoopVolume(float volume)
@@ -98,6 +114,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib.CloseAudioDevice();
     }
 
+    private bool Stalled()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_watched is { } sound && now > _watchedUntil)
+        {
+            if (Raylib.IsSoundPlaying(sound)) return true;
+            _watched = null;
+        }
+        if (_loop is null) return false;
+        var played = Raylib.GetMusicTimePlayed(_loop.Music);
+        if (played != _loopPlayed)
+        {
+            _loopPlayed = played;
+            _loopMovedAt = now;
+            return false;
+        }
+        return now - _loopMovedAt > StallSeconds;
+    }
+
     private Voices LoadVoices(AudioClip clip)
     {
         var pcm = clip.ToPcm16();
@@ -117,7 +152,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         var all = new Sound[VoicesPerSound];
         all[0] = first;
         for (var i = 1; i < all.Length; i++) all[i] = Raylib.LoadSoundAlias(first);
-        var voices = new Voices(all);
+        var voices = new Voices(all, clip.Duration);
         _sounds.Add(voices);
         return voices;
     }

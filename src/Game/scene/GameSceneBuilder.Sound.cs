@@ -7,13 +7,10 @@ internal sealed partial class GameSceneBuilder
     private Image _soundSwitchImage = null!, _soundSwitchIcon = null!;
     private Slider _volumeSlider = null!;
     private TextLabel _volumeText = null!;
-    private Sprite _soundOn = null!, _soundOff = null!;
 
     /// <summary>Adds the rows under the haptics switch; the card grows to hold them.</summary>
     private void BuildSoundSettings(RectTransform card)
     {
-        _soundOn = SoundIcons.Paint(on: true);
-        _soundOff = SoundIcons.Paint(on: false);
         const float grow = 360;
         card.SizeDelta += new Vector2(0, grow);
         // The haptics row moves up with the card's top; the new rows fill the space below it.
@@ -23,7 +20,7 @@ internal sealed partial class GameSceneBuilder
         var toggle = _ui.Rect("Sound Switch", card, UiKit.Bottom, new Vector2(200, 470), new Vector2(170, 170));
         _soundSwitchImage = _ui.Image(toggle, Color.Green, 85, raycast: true);
         _soundSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
-        _soundSwitchIcon = _ui.Icon("Sound Icon", toggle, UiKit.Center, Vector2.Zero, 110, _soundOn);
+        _soundSwitchIcon = _ui.Icon("Sound Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.SoundOn);
 
         _ui.Label("Volume Label", card, UiKit.Bottom, new Vector2(-235, 310), new Vector2(200, 80), "Volume", 46, Palette.Ink, TextAlignment.Left);
         var track = _ui.Rect("Volume Slider", card, UiKit.Bottom, new Vector2(45, 310), new Vector2(330, 40));
@@ -57,8 +54,8 @@ internal sealed partial class GameSceneBuilder
             r._switch = _soundSwitch;
             r._switchImage = _soundSwitchImage;
             r._switchIcon = _soundSwitchIcon;
-            r._onSprite = _soundOn;
-            r._offSprite = _soundOff;
+            r._onSprite = _icons.SoundOn;
+            r._offSprite = _icons.SoundOff;
             r._volumeSlider = _volumeSlider;
             r._volumeText = _volumeText;
         });

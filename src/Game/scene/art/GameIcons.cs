@@ -54,6 +54,11 @@ internal sealed class GameIcons
     /// <summary>The sheet behind the inline sprite of the earned-coins line (sprite 0 is the coin).</summary>
     public SpriteSheet CoinSheet { get; }
 
+    // The Sound switch's speaker: painted on first use, then shared by every load.
+    private Sprite? _soundOn, _soundOff;
+    public Sprite SoundOn => _soundOn ??= SoundIcons.Paint(on: true);
+    public Sprite SoundOff => _soundOff ??= SoundIcons.Paint(on: false);
+
     private static Vector2 V(float x, float y) => new(x * K, y * K);
 
     private static Vector2[] Pts(params float[] xy)
