@@ -62,7 +62,7 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)
@@ -92,12 +92,18 @@ internal static class WindowRun
             output.WriteLine($"gfb phase {size} phase={phase} crowd=hidden {FrameSamples.Describe(hidden.Where(f => f.Phase == phase).ToList())}");
         }
         var starts = frames.Where(f => f.StageStart).ToList();
+        var worst = frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.StepMs).Take(5)
+            .Select(x => $"{x.f.Phase}#{x.i}:step={x.f.StepMs:0.0}/interval={x.f.IntervalMs:0.0}");
+        output.WriteLine($"gfb worst-steps {size} {string.Join(' ', worst)}");
         var ratio = FrameSamples.Median(shown.Select(f => f.WorkMs)) / FrameSamples.Median(hidden.Select(f => f.WorkMs));
         output.WriteLine($"gfb summary {size} " + FrameSamples.Format(
             ("fps_p50", 1000 / FrameSamples.Median(shown.Select(f => f.IntervalMs))),
             ("crowd_cost_ratio", ratio),
             ("crowd_renderers", crowdRenderers),
             ("stage_start_worst_ms", starts.Count == 0 ? double.NaN : starts.Max(f => f.IntervalMs)),
+            ("stage_start_worst_step_ms", starts.Count == 0 ? double.NaN : starts.Max(f => f.StepMs)),
+            ("step_p99_ms", FrameSamples.Percentile(frames.Select(f => f.StepMs).ToList(), 99)),
+            ("step_max_ms", frames.Count == 0 ? double.NaN : frames.Max(f => f.StepMs)),
             ("menu_cores", Cores(shown.Concat(hidden).Where(f => f.Phase == "menu"))),
             ("quality_start", frames.Count == 0 ? -1 : frames[0].Quality),
             ("quality_min", frames.Count == 0 ? -1 : frames.Min(f => f.Quality)),

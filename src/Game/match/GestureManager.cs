@@ -136,6 +136,7 @@ public sealed class GestureManager : Component
                 Add(question);
         if (folders.Count > 0)
             _readAhead = TemplateStore.ReadAhead(Loop.Resources, folders);
+        RecognizerWarmUp.Start();
     }
 
     private void KeepCorrectSubmit(string answer, bool isPlayer, int points)
