@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the first level in the real window under a virtual X server and saves a screenshot of each
-# screen: menu, matchmaking, versus, onboarding, drawing with the live guess, next-question banner,
-# score board, the win window's coins flying into the wallet, and the win window.
+# screen: menu, matchmaking, versus, onboarding, drawing with the live guess (and Undo/Clear),
+# next-question banner, score board, the win window's coins flying into the wallet, the win
+# window, and the settings panel that pauses the match.
 #   tools/walkthrough/walkthrough.sh OUT_DIR [WIDTHxHEIGHT]
 # Needs Xvfb, xdotool and ImageMagick's import (Debian: xvfb xdotool imagemagick).
 set -euo pipefail
@@ -25,15 +26,24 @@ sleep 6
 win=$(xdotool search --pid $game | tail -1)
 eval "$(xdotool getwindowgeometry --shell "$win")"
 wx=$X; wy=$Y
-k=$(python3 -c "print($w/540)")
-
-# Points are given in a 540 x 960 layout and scaled to the window.
-px() { python3 -c "print(int($wx + $1 * $k))"; }
-py() { python3 -c "print(int($wy + $2 * $k))" ; }
+# Points are given in a 540 x 960 layout. A wide window (from 1.2 : 1) lays the game out for
+# landscape: its points are given in a 1280 x 720 layout, the windows' centred column mapped there.
+wide=$(python3 -c "print(1 if $w >= 1.2 * $h else 0)")
+if [ "$wide" = 1 ]; then
+  k=$(python3 -c "print($w/1280)")
+  # A window's point in the 540 x 960 layout, in the 1280 x 720 one (its column is 1500 units tall).
+  col() { python3 -c "print(int(640 + ($1 - 270) * 0.96), int(360 + ($2 - 480) * 0.96))"; }
+  BX=945; BY=391; BR=139; SX=945; SY=663; GX=1232; GY=48
+else
+  k=$(python3 -c "print($w/540)")
+  col() { echo "$1 $2"; }
+  BX=270; BY=700; BR=110; SX=270; SY=910; GX=504; GY=134
+fi
 at() { xdotool mousemove "$(python3 -c "print(int($wx + $1 * $k))")" "$(python3 -c "print(int($wy + $2 * $k))")"; }
 click() { at "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; }
+wclick() { click $(col "$1" "$2"); } # a control of a window, given in the 540 x 960 layout
 shot() { import -window "$win" "$out/$1.png"; }
-stroke() { # points "x,y x,y ..." in the 540 x 960 layout
+stroke() { # points "x,y x,y ..." in the layout's coordinates
   local first=1
   for p in $1; do
     at "${p%,*}" "${p#*,}"
@@ -56,22 +66,26 @@ print(' '.join(f'{int($1+math.cos(a)*r)},{int($2+math.sin(a)*r)}' for r in range
 sun() { stroke "$(circle $1 $2 $3)"; for a in 0 45 90 135 180 225 270 315; do sleep 0.2; stroke "$(ray $1 $2 $3 $a)"; done; }
 
 shot 01-menu
-click 270 750            # PLAY
+wclick 270 750           # PLAY
 sleep 1.8; shot 02-matchmaking
 sleep 5.2; shot 03-versus
 sleep 8; shot 04-onboarding
-click 270 675            # Tap to continue
+wclick 270 675           # Tap to continue
 sleep 8.5
-stroke "$(circle 270 700 110)"
+stroke "$(circle $BX $BY $BR)"
 sleep 1.2; shot 05-drawing
-click 270 905            # SUBMIT
+click $GX $GY            # settings: the match pauses
+sleep 0.6; shot 10-settings
+xdotool key Escape
+sleep 0.4
+click $SX $SY            # SUBMIT
 sleep 5.3; shot 06-next-question
 sleep 5
-stroke "$(square 270 700 100)"; sleep 0.5; click 270 905
+stroke "$(square $BX $BY $(python3 -c "print(int($BR / 1.1))"))"; sleep 0.5; click $SX $SY
 sleep 10.5
-sun 270 700 70; sleep 0.5; click 270 905
+sun $BX $BY $(python3 -c "print(int($BR * 0.64))"); sleep 0.5; click $SX $SY
 sleep 8; shot 07-score-board
-click 270 740            # CONTINUE
+wclick 270 740           # CONTINUE
 sleep 2.1; shot 09-win-coins
 sleep 0.9; shot 08-win
 echo "screens saved in $out"

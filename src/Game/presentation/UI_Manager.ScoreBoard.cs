@@ -19,6 +19,13 @@ public partial class UI_Manager
     internal float _winBannerScaleTime = 1f;
     internal Image _winBannerImage = null!;
     internal TextLabel _winLabelTxt = null!;
+
+    /// <summary>Under the winner banner: why a tie crowns the player.</summary>
+    internal TextLabel? _tieNoteTxt;
+
+    public const string TieNote = "Tie: you win ties!";
+
+    public const string NoPointsNote = "No points: nobody wins this level";
     internal Color _playerBannnerCol = new(0, 0, 1, 1);
     internal Color _enemyBannerCol = new(1, 0, 0, 1);
 
@@ -82,9 +89,11 @@ public partial class UI_Manager
 
     private void UpdateWinnerBanner()
     {
-        // A tie names the player.
+        // A tie names the player, and says so.
         var enemyLeads = _tempEnemyTotalScore > _tempPlayerTotalScore;
         _winLabelTxt.Text = enemyLeads ? enemyName : playerName;
+        if (_tieNoteTxt != null)
+            _tieNoteTxt.Text = _tempEnemyTotalScore != _tempPlayerTotalScore ? "" : _tempPlayerTotalScore > 0 ? TieNote : NoPointsNote;
         _winBannerImage.Color = enemyLeads ? _enemyBannerCol : _playerBannnerCol;
         _winBannerTrans.TweenScale(1f, _winBannerScaleTime);
     }

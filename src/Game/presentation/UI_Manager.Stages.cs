@@ -56,12 +56,13 @@ public partial class UI_Manager
         _thinkRoutine = StartRoutine(ThinkStep());
     }
 
-    /// <summary>Stops the dots where they are.</summary>
+    /// <summary>Stops the dots; a dot left standing would sit over the board as a lone speck.</summary>
     public void StopThinkingAnim()
     {
         if (_thinkRoutine == null) return;
         StopRoutine(_thinkRoutine);
         _thinkRoutine = null;
+        if (_guessArea.Text is "." or ".." or "...") _guessArea.Text = "";
     }
 
     // ---------------------------------------------------------------- guess labels

@@ -70,7 +70,8 @@ public partial class UI_Manager
         _leftBG.TweenScale(1f, _vsBgAnimTime);
         _rightBG.TweenScale(1f, _vsBgAnimTime).OnComplete(() =>
         {
-            _versusRoundText.Text = "Round " + (_gameplay.currentQuestionIndex + 1).ToString(CultureInfo.InvariantCulture);
+            // Every intro opens stage 1, so the level is what tells one from the next.
+            _versusRoundText.Text = "Level " + (levelMang.curtLevel + 1).ToString(CultureInfo.InvariantCulture);
             _versusRect.TweenAnchoredPosition(_versusRectAnimStartPos, 0f);
             _versusRect.TweenAnchoredPosition(_versusRectOrigPos, _versusAnimTime).SetEase(Ease.OutCubic).OnComplete(() =>
             {

@@ -117,6 +117,7 @@ internal sealed partial class GameSceneBuilder
             m._winBannerTrans = _winBanner;
             m._winBannerImage = _winBannerImage;
             m._winLabelTxt = _winLabel;
+            m._tieNoteTxt = _tieNote;
             m._playerBannnerCol = Palette.PlayerBlue;
             m._enemyBannerCol = Palette.EnemyRed;
             m._guessArea = _statusLine;

@@ -15,7 +15,7 @@ internal sealed partial class GameSceneBuilder
         // The haptics row moves up with the card's top, and a little more; the new row sits above the sound rows.
         foreach (var name in (string[])["Haptics Label", "Haptics Switch"])
             if (card.Find(name) is RectTransform row) row.AnchoredPosition += new Vector2(0, 40);
-        _ui.Label("Learn Label", card, UiKit.Bottom, new Vector2(-90, 620), new Vector2(420, 90), "Learn my drawings", 46, Palette.Ink, TextAlignment.Left);
+        _ui.Label("Learn Label", card, UiKit.Bottom, new Vector2(-100, 620), new Vector2(400, 90), "Learn my drawings", 42, Palette.Ink, TextAlignment.Left);
         var toggle = _ui.Rect("Learn Switch", card, UiKit.Bottom, new Vector2(200, 620), new Vector2(170, 86));
         _learnSwitchImage = _ui.Image(toggle, SwitchOn, 43, raycast: true);
         _learnSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));

@@ -11,6 +11,9 @@ internal sealed partial class GameSceneBuilder
     private const float GuessDownY = -70f;
 
     private static readonly Vector2 BoardSize = new(990, 700);
+    private const float QuestionWidth = 840f;
+
+    private RectTransform _stageFrame = null!, _boardFrame = null!;
 
     private RectTransform _canvas = null!;
     private RectTransform _safe = null!;
@@ -64,17 +67,21 @@ internal sealed partial class GameSceneBuilder
     {
         var hud = Window(AvailableUIWindows.GameUI);
         BuildTopBar(hud);
-        BuildGuessLabels(hud);
-        BuildBubble(hud);
+        // Two frames that a wide window places side by side: what goes with the stage, and the board.
+        var stage = _stageFrame = _ui.Fill("Stage Frame", hud);
+        BuildGuessLabels(stage);
+        BuildBubble(stage);
 
-        // The question banner, in a container that steps aside for the next-question banner.
-        _questionContainer = _ui.Rect("Question Container", hud, UiKit.Bottom, Vector2.Zero, new Vector2(1080, 1300), new Vector2(0.5f, 0f));
-        _questionHolder = _ui.Panel("Question", _questionContainer, UiKit.Bottom, new Vector2(0, QuestionY), new Vector2(980, 118), Palette.Cream, 59);
+        // The question banner, in a container that steps aside for the next-question banner. Narrow
+        // enough that, stepped aside, it leaves the settings button free.
+        _questionContainer = _ui.Rect("Question Container", stage, UiKit.Bottom, Vector2.Zero, new Vector2(1080, 1300), new Vector2(0.5f, 0f));
+        _questionHolder = _ui.Panel("Question", _questionContainer, UiKit.Bottom, new Vector2(0, QuestionY), new Vector2(QuestionWidth, 118), Palette.Cream, 59);
         _questionText = _ui.FillLabel("Question Text", _questionHolder, "", 46, Palette.Ink);
 
-        _statusLine = _ui.Label("Status Line", hud, UiKit.Bottom, new Vector2(0, 922), new Vector2(900, 64), "", 46, Palette.Gold);
+        _statusLine = _ui.Label("Status Line", stage, UiKit.Bottom, new Vector2(0, 922), new Vector2(QuestionWidth, 64), "", 46, Palette.Gold);
 
         // The white board the player draws on; the drawing camera's strokes show on it.
+        hud = _boardFrame = _ui.Fill("Board Frame", hud);
         _board = _ui.Panel("Draw Board", hud, UiKit.Bottom, new Vector2(0, BoardY), BoardSize, Palette.Paper, 44, raycast: true);
         _boardEvents = _board.SceneObject.Add<PointerEvents>();
         _outputText = _ui.Label("Guess Text", _board, UiKit.Top, new Vector2(0, -52), new Vector2(900, 70), "", 44, Palette.InkSoft);

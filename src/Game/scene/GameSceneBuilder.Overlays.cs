@@ -2,6 +2,8 @@ namespace Tamberlo;
 
 internal sealed partial class GameSceneBuilder
 {
+    private static readonly Color LoadingColour = Color.FromHex("#1B1035");
+
     private Image _fadeImage = null!;
     private SceneObject _transitionPanel = null!;
     private Image _transitionImage = null!;
@@ -11,9 +13,10 @@ internal sealed partial class GameSceneBuilder
         // The fade that covers window changes, and above it the opening transition, which starts
         // opaque so the first frame of a load shows nothing half-built.
         var fade = _ui.Fill("Fade", _overlay);
-        _fadeImage = _ui.Image(fade, Palette.Ink.WithAlpha(0f));
+        // The loading screen's colour: a cover between two windows reads as part of the game.
+        _fadeImage = _ui.Image(fade, LoadingColour.WithAlpha(0f));
         var transition = _ui.Fill("Transition", _overlay);
-        _transitionImage = _ui.Image(transition, Color.FromHex("#1B1035"), raycast: true);
+        _transitionImage = _ui.Image(transition, LoadingColour, raycast: true);
         _transitionPanel = transition.SceneObject;
     }
 
@@ -23,7 +26,7 @@ internal sealed partial class GameSceneBuilder
         var root = _scene.CreateRect("Scene Loader");
         root.Add<Canvas>(c => c.SortingOrder = 40);
         var group = _ui.Fill("Loading", root.Transform);
-        _ui.Image(group, Color.FromHex("#1B1035"), raycast: true);
+        _ui.Image(group, LoadingColour, raycast: true);
         _ui.Label("Loading Title", group, UiKit.Center, new Vector2(0, 160), new Vector2(900, 160), "Tamberlo", 130, Palette.Gold);
 
         var bar = _ui.Rect("Loading Bar", group, UiKit.Center, new Vector2(0, -120), new Vector2(700, 140));

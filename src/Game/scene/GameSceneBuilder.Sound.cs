@@ -18,7 +18,7 @@ internal sealed partial class GameSceneBuilder
             if (card.Find(name) is RectTransform row) row.AnchoredPosition += new Vector2(0, grow / 2 + 20);
         _ui.Label("Sound Label", card, UiKit.Bottom, new Vector2(-120, 470), new Vector2(360, 90), "Sound", 54, Palette.Ink, TextAlignment.Left);
         var toggle = _ui.Rect("Sound Switch", card, UiKit.Bottom, new Vector2(200, 470), new Vector2(170, 170));
-        _soundSwitchImage = _ui.Image(toggle, Color.Green, 85, raycast: true);
+        _soundSwitchImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);
         _soundSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         _soundSwitchIcon = _ui.Icon("Sound Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.SoundOn);
 
@@ -53,6 +53,8 @@ internal sealed partial class GameSceneBuilder
             r._sound = sound;
             r._switch = _soundSwitch;
             r._switchImage = _soundSwitchImage;
+            r._onColor = SwitchOn;
+            r._offColor = SwitchOff;
             r._switchIcon = _soundSwitchIcon;
             r._onSprite = _icons.SoundOn;
             r._offSprite = _icons.SoundOff;

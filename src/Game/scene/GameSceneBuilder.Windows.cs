@@ -20,6 +20,7 @@ internal sealed partial class GameSceneBuilder
     private RectTransform _winBanner = null!;
     private Image _winBannerImage = null!;
     private TextLabel _winLabel = null!;
+    private TextLabel _tieNote = null!;
 
     // Stage-end board and answer panel
     private TextLabel[] _playerStageCells = null!, _enemyStageCells = null!;
@@ -57,8 +58,27 @@ internal sealed partial class GameSceneBuilder
         _loseScreen = BuildEndScreen(AvailableUIWindows.LevelLoseScreenUI, false);
         BuildSettings();
 
+        MatchPanelShadows();
+
         // Every window starts hidden; the UI manager opens the first screen on the first frame.
         foreach (var w in _windows.Values) w.SetActive(false);
+    }
+
+    // A card that grew to hold more rows keeps a shadow as large as itself.
+    private void MatchPanelShadows()
+    {
+        static void Walk(Transform t)
+        {
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (child is RectTransform shadow && t is RectTransform panel && child.SceneObject.Name == panel.SceneObject.Name + " shadow"
+                    && panel.AnchorMin == panel.AnchorMax)
+                    shadow.SizeDelta = panel.SizeDelta + new Vector2(8, 8);
+                Walk(child);
+            }
+        }
+        foreach (var w in _windows.Values) Walk(w.Transform);
     }
 
     private RectTransform Card(Transform window, string name, Vector2 position, Vector2 size, Color? color = null) =>
@@ -163,17 +183,40 @@ internal sealed partial class GameSceneBuilder
         return r;
     }
 
+    private HandTrace _handTrace = null!;
+
+    // The ink of the hand's circle: dots round the path, shown as the fingertip passes them.
+    private Image[] BuildHandInk(Transform parent, float radius)
+    {
+        var dots = new Image[HandTrace.Dots];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var a = MathF.Tau * i / dots.Length;
+            var dot = _ui.Rect($"Ink {i}", parent, UiKit.Center, radius * new Vector2(MathF.Cos(a), MathF.Sin(a)), new Vector2(22, 22));
+            dots[i] = _ui.Image(dot, Palette.Ink, 11);
+        }
+        return dots;
+    }
+
     private void BuildTutorialHints()
     {
         // Circle hint: a hand circling over the middle of the board.
         var circle = _ui.Rect("Circle Hint", Window(AvailableUIWindows.HandCircular), UiKit.Bottom, new Vector2(0, BoardY - 20), new Vector2(10, 10));
-        var hand = _ui.Icon("Hand", circle, UiKit.Center, Vector2.Zero, 170, _icons.Hand);
+        var shown = _ui.Rect("Circle Hint Shown", circle, UiKit.Center, Vector2.Zero, new Vector2(10, 10));
+        var ink = BuildHandInk(shown, 150);
+        var hand = _ui.Icon("Hand", shown, UiKit.Center, Vector2.Zero, 170, _icons.Hand);
         hand.RectTransform.Pivot = new Vector2(0.45f, 0.95f);
-        circle.SceneObject.Add<CircularMotion>(m =>
+        var motion = circle.SceneObject.Add<CircularMotion>(m =>
         {
             m._hand = hand.RectTransform;
             m._radius = 150;
             m._frequency = 2.6f;
+        });
+        _handTrace = circle.SceneObject.Add<HandTrace>(t =>
+        {
+            t._motion = motion;
+            t._dots = ink;
+            t._shown = shown.SceneObject;
         });
 
         // Tap hint: a hand pointing down at the submit button.
@@ -303,6 +346,7 @@ internal sealed partial class GameSceneBuilder
         _ui.Icon("Crown", _winBanner, UiKit.Top, new Vector2(0, 20), 120, _icons.Crown);
         _winLabel = _ui.Label("Winner Name", _winBanner, UiKit.Center, new Vector2(0, -8), new Vector2(700, 110), "", 64, Color.White);
         _winBanner.LocalScale = Vector3.Zero;
+        _tieNote = _ui.Label("Tie Note", card, UiKit.Bottom, new Vector2(0, 218), new Vector2(760, 50), "", 36, Palette.InkSoft);
 
         _ui.Button("Continue Button", card, UiKit.Bottom, new Vector2(0, 120), new Vector2(520, 130), Palette.Go, Palette.GoDark,
             "CONTINUE", 54, onClick: () => _gameplay.LoadNextScene());

@@ -60,6 +60,7 @@ internal sealed partial class GameSceneBuilder
         AddGraphicsQuality();
         AddSound();
         AddLearnSettings();
+        AddLayout();
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
@@ -78,6 +79,7 @@ internal sealed partial class GameSceneBuilder
         // The board hears the press in the pointer phase, before the frame's touch events.
         _boardEvents.Down.AddListener(() => _drawing.SetInUI(true));
         AddDrawingControls();
+        _handTrace._capture = _drawing;
     }
 
     private SceneObject StrokeTemplate()

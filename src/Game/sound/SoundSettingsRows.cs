@@ -8,8 +8,8 @@ namespace Tamberlo;
 /// </summary>
 public sealed class SoundSettingsRows : Component
 {
-    private static readonly Color OnColor = new(0, 1, 0, 1);
-    private static readonly Color OffColor = new(1, 0, 0, 1);
+    internal Color _onColor = new(0, 1, 0, 1);
+    internal Color _offColor = new(1, 0, 0, 1);
 
     internal SoundManager _sound = null!;
     internal Button _switch = null!;
@@ -41,7 +41,7 @@ public sealed class SoundSettingsRows : Component
     {
         var on = _sound.SoundOn;
         _switchIcon.Sprite = on ? _onSprite : _offSprite;
-        _switchImage.Color = on ? OnColor : OffColor;
+        _switchImage.Color = on ? _onColor : _offColor;
         _refreshing = true;
         try
         {

@@ -165,6 +165,8 @@ public sealed class PlayerControlsTests : IDisposable
         using var next = new GameLaunch(_dataFolder, seed: 5);
         next.Until(() => next.Shown(AvailableUIWindows.Menu), "menu of the next launch");
         Assert.Equal(1, next.Registry.curtLevel);
+        next.Click(next.Ui._playButton, "PLAY");
+        next.Until(() => next.Ui._versusRoundText.Text == "Level 2", "versus intro names level 2", 15f);
         Live(next);
         next.Until(() => next.Gameplay.levelEnded, "level 2 over", 200f);
         Assert.Equal(2, Stored("Level", -1));
@@ -176,6 +178,30 @@ public sealed class PlayerControlsTests : IDisposable
         next.Until(() => GameplayManager.Instance != old && next.Shown(AvailableUIWindows.MatchmakingUI), "reload", 5f);
         Assert.Equal(2, next.Registry.curtLevel);
         Assert.Equal(2, Stored("Level", -1));
+    }
+
+    [Fact]
+    public void The_tutorial_hand_inks_the_circle_it_traces_and_steps_aside_while_the_player_draws()
+    {
+        using var game = new GameLaunch(_dataFolder, seed: 11);
+        game.Until(() => game.Shown(AvailableUIWindows.Menu), "menu");
+        game.Click(game.Ui._playButton, "PLAY");
+        game.Until(() => game.Shown(AvailableUIWindows.OnBoardingPopup), "onboarding popup", 30f);
+        game.Click(game.Ui._onboardingContinue.Get<Button>()!, "Tap to continue");
+        game.Until(() => game.Gameplay.gameStarted, "stage 1 live", 20f);
+        var trace = game.Loop.FindFirst<HandTrace>()!;
+        int Inked() => trace._dots.Count(d => d.Enabled);
+        Assert.True(trace._shown.ActiveInHierarchy);
+        var before = Inked();
+        game.Step(20);
+        Assert.True(Inked() > before, $"{before} dots, then {Inked()}");
+
+        game.Run.MoveMouse(game.Board.Center);
+        game.Run.PressMouse();
+        game.Step(2);
+        Assert.False(trace._shown.ActiveSelf);
+        game.Run.ReleaseMouse();
+        game.Step();
     }
 
     public void Dispose()

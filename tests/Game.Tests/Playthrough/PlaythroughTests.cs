@@ -137,7 +137,7 @@ public sealed class PlaythroughTests : IDisposable
         game.Until(() => game.Shown(AvailableUIWindows.VersusPopup), "versus");
         Assert.False(game.Shown(AvailableUIWindows.MatchmakingUI));
         Assert.Equal(("You", game.Registry.curtEnemyName), (game.Ui._playerLabelTxt.Text, game.Ui.enemyLabelTxt.Text));
-        game.Until(() => game.Ui._versusRoundText.Text == "Round 1", "Round 1");
+        game.Until(() => game.Ui._versusRoundText.Text == "Level 1", "Level 1");
 
         // Onboarding over the HUD, then the gameplay intro.
         game.Until(() => game.Shown(AvailableUIWindows.OnBoardingPopup), "onboarding popup");

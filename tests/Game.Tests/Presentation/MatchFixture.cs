@@ -337,6 +337,7 @@ internal sealed class MatchFixture : IDisposable
             m._winBannerTrans = winBanner.Transform;
             m._winBannerImage = winBanner.Add<Image>();
             m._winLabelTxt = Label("WinLabel", winBanner.Transform);
+            m._tieNoteTxt = Label("TieNote", winBanner.Transform);
             m._guessArea = guessArea;
             m._playerScoreSlider = playerSlider;
             m._enemyScoreSlider = enemySlider;

@@ -4,19 +4,19 @@ using static AvailableUIWindows;
 
 public class ScoreBoardTests
 {
-    public static TheoryData<int, int, int, string, bool, bool> Finals => new()
+    public static TheoryData<int, int, int, string, bool, bool, string> Finals => new()
     {
-        // player, opponent, steps, banner name, banner in the opponent's colour, won
-        { 10, 25, 25, "Milo", true, false },
-        { 0, 0, 1, "Player", false, false },
-        { 20, 20, 20, "Player", false, true },
-        { 30, 20, 30, "Player", false, true },
+        // player, opponent, steps, banner name, banner in the opponent's colour, won, note under the banner
+        { 10, 25, 25, "Milo", true, false, "" },
+        { 0, 0, 1, "Player", false, false, "No points: nobody wins this level" },
+        { 20, 20, 20, "Player", false, true, "Tie: you win ties!" },
+        { 30, 20, 30, "Player", false, true, "" },
     };
 
     [Theory]
     [MemberData(nameof(Finals))]
     public void Count_up_runs_both_totals_together_then_names_the_leader_and_opens_the_result_window(
-        int player, int enemy, int steps, string named, bool enemyColour, bool won)
+        int player, int enemy, int steps, string named, bool enemyColour, bool won, string note)
     {
         using var f = new MatchFixture();
         f.Step();
@@ -41,6 +41,7 @@ public class ScoreBoardTests
         Assert.Equal(player.ToString(), f.Ui._playerScoreTxts[3].Text);
         Assert.Equal(enemy.ToString(), f.Ui._enemyScoreTxts[3].Text);
         Assert.Equal(named, f.Ui._winLabelTxt.Text);
+        Assert.Equal(note, f.Ui._tieNoteTxt!.Text);
         Assert.Equal(enemyColour ? new Color(1, 0, 0, 1) : new Color(0, 0, 1, 1), f.Ui._winBannerImage.Color);
         f.StepFor(1.05f);
         Assert.Equal(Vector3.One, f.Ui._winBannerTrans.LocalScale);

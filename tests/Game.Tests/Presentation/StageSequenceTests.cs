@@ -82,7 +82,7 @@ public class StageSequenceTests
     [InlineData(2.5f, "...")]
     [InlineData(3.5f, "")]
     [InlineData(4.5f, ".")]
-    public void Think_dots_cycle_one_change_a_second_and_stop_where_they_are(float stopAfter, string left)
+    public void Think_dots_cycle_one_change_a_second_and_go_when_stopped(float stopAfter, string shown)
     {
         using var f = new MatchFixture();
         f.Step();
@@ -90,10 +90,12 @@ public class StageSequenceTests
 
         f.Ui.InitializeThinkingAnim();
         f.StepTo(t0 + stopAfter);
+        Assert.Equal(shown, f.Ui._guessArea.Text);
         f.Ui.StopThinkingAnim();
         f.StepFor(3f);
 
-        Assert.Equal(left, f.Ui._guessArea.Text);
+        // No lone dot is left over the board.
+        Assert.Equal("", f.Ui._guessArea.Text);
         Assert.Null(f.Ui._thinkRoutine);
     }
 

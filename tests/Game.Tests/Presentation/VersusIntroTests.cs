@@ -33,7 +33,7 @@ public class VersusIntroTests
         Assert.Equal(new[] { "3", "2", "Go!" }, texts.Select(x => x.Text));
         Timing.At(counting + 1f, texts[1].At, "2");
         Timing.At(counting + 2f, texts[2].At, "Go!");
-        Assert.Equal("Round 1", f.Ui._versusRoundText.Text);
+        Assert.Equal("Level " + (f.Registry.curtLevel + 1), f.Ui._versusRoundText.Text);
         Assert.True(f.Ui._versusCounterTxt.AutoSize);
         Timing.At(counting + 3f, panelLeaving, "panel leaves");
         Assert.Equal(new Vector2(0, -1500), f.Ui._versusRect.AnchoredPosition);

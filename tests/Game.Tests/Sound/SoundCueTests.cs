@@ -189,7 +189,7 @@ public sealed class SoundCueTests : IDisposable
             Assert.Equal(["Click"], audio.Names); // the switch's own click, heard before it turns off
             Assert.Null(audio.Loop);
             Assert.Same(rows._offSprite, rows._switchIcon.Sprite);
-            Assert.Equal(new Color(1, 0, 0, 1), rows._switchImage.Color);
+            Assert.Equal(rows._offColor, rows._switchImage.Color);
             audio.Clear();
             Sound(game).Play(SoundCue.Fanfare);
             game.Click(rows._switch, "Sound switch again");

@@ -1,0 +1,29 @@
+namespace Tamberlo;
+
+// The wide layout: which frames and windows it moves.
+internal sealed partial class GameSceneBuilder
+{
+    private static readonly AvailableUIWindows[] OverTheBoard =
+        [AvailableUIWindows.HandCircular, AvailableUIWindows.TapTut, AvailableUIWindows.SquareGuideline];
+
+    private void AddLayout()
+    {
+        var hud = Window(AvailableUIWindows.GameUI);
+        var lip = (RectTransform)hud.Find("Settings Button lip")!;
+        Root("Layout").Add<HudLayout>(l =>
+        {
+            l._canvas = _canvas.SceneObject.Get<Canvas>()!;
+            l._stageFrame = _stageFrame;
+            l._boardFrame = _boardFrame;
+            l._boardWindows = OverTheBoard.Select(w => (RectTransform)Window(w)).ToArray();
+            l._columnWindows = _windows.Keys
+                .Where(w => w != AvailableUIWindows.GameUI && !OverTheBoard.Contains(w))
+                .Select(w => (RectTransform)Window(w)).ToArray();
+            // The button last: the pair moves by the button's own offset.
+            l._cornerButton = [lip, (RectTransform)_settingsButton.Transform];
+            l._mainCamera = _mainCamera;
+            l._followingCameras = [_lineCamera];
+            l._uiManager = _uiManager;
+        });
+    }
+}

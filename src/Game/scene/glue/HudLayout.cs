@@ -1,0 +1,182 @@
+namespace Tamberlo;
+
+/// <summary>
+/// Gives windows wider than <see cref="WideAspect"/> (desktop screens) a layout of their own and
+/// switches between the two whenever the window's aspect crosses it. Tall windows keep the layout
+/// the scene was built with. Wide ones get a landscape canvas; the board, SUBMIT and the drawing
+/// controls on the right; the question, the guess labels and the opponent's bubble under the stage
+/// on the left, where the camera moves the stage; every other window in a centred column at a
+/// readable size, its full-width backgrounds still spanning the screen.
+/// </summary>
+/// <remarks>
+/// The frames are moved and scaled, never the elements inside them, so the match's tweens, which
+/// move those elements to fixed places, work in both layouts.
+/// </remarks>
+internal sealed class HudLayout : Component
+{
+    /// <summary>Width over height from which a window counts as wide.</summary>
+    public const float WideAspect = 1.2f;
+
+    public static readonly Vector2 TallReference = new(1080, 1920);
+    public static readonly Vector2 WideReference = new(1920, 1080);
+
+    // Canvas units of a column window's content that must fit the window's height.
+    private const float ColumnHeight = 1500f;
+    // The board frame's content: the board's top edge and SUBMIT's lip, from the frame's bottom.
+    private const float BoardTop = 885f, BoardBottom = 24f, BoardWidth = 1000f;
+    // The stage frame's content: the status line's lower edge and the widest row.
+    private const float StageBottom = 888f, StageWidth = 1000f;
+    private const float TopBarHeight = 235f, Margin = 28f;
+
+    internal Canvas _canvas = null!;
+    internal RectTransform _stageFrame = null!;
+    internal RectTransform _boardFrame = null!;
+    /// <summary>Windows laid out over the board (the tutorial hints): they move with it.</summary>
+    internal RectTransform[] _boardWindows = [];
+    /// <summary>Every other window but the HUD.</summary>
+    internal RectTransform[] _columnWindows = [];
+    internal RectTransform[] _cornerButton = [];
+    internal Vector2 _wideCornerOffset = new(-72, -72);
+    internal Camera _mainCamera = null!;
+    internal Camera[] _followingCameras = [];
+    internal float _wideFieldOfView = 44f;
+    internal float _wideCameraShift = 3.6f;
+    internal UI_Manager? _uiManager;
+    internal float _wideQuestionFocusRise = 330f;
+
+    private readonly Dictionary<RectTransform, Placement> _tall = new();
+    private Vector3 _tallCameraPosition;
+    private float _tallFieldOfView;
+    private Vector3 _tallQuestionFocus;
+    private bool _captured;
+    private int _width = -1, _height = -1;
+
+    /// <summary>The layout in use is the wide one.</summary>
+    public bool Wide { get; private set; }
+
+    public static bool IsWide(int width, int height) => height > 0 && width >= WideAspect * height;
+
+    protected override void OnFirstFrame() => Apply();
+
+    protected override void OnFrame()
+    {
+        if (Screen.Width != _width || Screen.Height != _height) Apply();
+    }
+
+    /// <summary>Lays the scene out for the window's size now.</summary>
+    public void Apply()
+    {
+        _width = Screen.Width;
+        _height = Screen.Height;
+        Capture();
+        Wide = IsWide(_width, _height);
+        foreach (var (rect, placement) in _tall) placement.Restore(rect);
+        _canvas.ReferenceResolution = Wide ? WideReference : TallReference;
+        _mainCamera.Transform.Position = _tallCameraPosition;
+        SetFieldOfView(_tallFieldOfView);
+        if (_uiManager != null) _uiManager._questionFocusPos = _tallQuestionFocus;
+        if (Wide) LayOutWide();
+        UiLayout.Rebuild((RectTransform)_canvas.Transform);
+    }
+
+    private void LayOutWide()
+    {
+        // The canvas in its own units, as the scaler will size it (the whole reference stays visible).
+        var scale = MathF.Min(_width / WideReference.X, _height / WideReference.Y);
+        var canvas = new Vector2(_width / scale, _height / scale);
+
+        var board = MathF.Min(1f, MathF.Min((canvas.Y - TopBarHeight - Margin) / (BoardTop - BoardBottom), canvas.X * 0.52f / BoardWidth));
+        var boardCentre = -(Margin + BoardWidth * board * 0.5f);
+        PlaceFrame(_boardFrame, new Vector2(1, 0), new Vector2(boardCentre, Margin * 0.5f - BoardBottom * board), board);
+        foreach (var w in _boardWindows) PlaceFrame(w, new Vector2(1, 0), _boardFrame.AnchoredPosition, board);
+
+        var left = canvas.X - BoardWidth * board - 2 * Margin;
+        var stage = MathF.Min(1f, (left - Margin) / StageWidth);
+        PlaceFrame(_stageFrame, new Vector2(0, 0), new Vector2(left * 0.5f + Margin * 0.5f, Margin - StageBottom * stage), stage);
+        if (_uiManager != null) _uiManager._questionFocusPos = _uiManager._questionOriginalPos + new Vector3(0, _wideQuestionFocusRise, 0);
+
+        foreach (var button in _cornerButton)
+        {
+            button.AnchoredPosition += _wideCornerOffset - _tall[_cornerButton[^1]].AnchoredPosition;
+        }
+
+        var column = canvas.Y / ColumnHeight;
+        var columnSize = new Vector2(TallReference.X, canvas.Y / column);
+        var spill = (canvas.X / column - columnSize.X) * 0.5f;
+        foreach (var w in _columnWindows)
+        {
+            w.AnchorMin = w.AnchorMax = new Vector2(0.5f, 0.5f);
+            w.Pivot = new Vector2(0.5f, 0.5f);
+            w.AnchoredPosition = Vector2.Zero;
+            w.SizeDelta = columnSize;
+            w.LocalScale = new Vector3(column, column, 1f);
+            for (var i = 0; i < w.ChildCount; i++)
+                if (w.GetChild(i) is RectTransform child) Spill(child, spill);
+        }
+
+        _mainCamera.Transform.Position = _tallCameraPosition + _mainCamera.Transform.Right * _wideCameraShift;
+        SetFieldOfView(_wideFieldOfView);
+    }
+
+    // A background that spans the column's width (or half of it) spans the screen's.
+    private static void Spill(RectTransform child, float spill)
+    {
+        var min = child.AnchorMin.X;
+        var max = child.AnchorMax.X;
+        if (min > 0.001f && max < 0.999f) return;
+        if (MathF.Abs(max - min) < 0.49f) return;
+        if (min <= 0.001f) child.OffsetMin -= new Vector2(spill, 0);
+        if (max >= 0.999f) child.OffsetMax += new Vector2(spill, 0);
+    }
+
+    private static void PlaceFrame(RectTransform frame, Vector2 anchor, Vector2 position, float scale)
+    {
+        frame.AnchorMin = frame.AnchorMax = anchor;
+        frame.Pivot = new Vector2(0.5f, 0f);
+        frame.SizeDelta = TallReference;
+        frame.AnchoredPosition = position;
+        frame.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private void SetFieldOfView(float fov)
+    {
+        _mainCamera.FieldOfView = fov;
+        foreach (var c in _followingCameras) c.FieldOfView = fov;
+    }
+
+    // The tall layout as built, kept once, so switching back restores it exactly.
+    private void Capture()
+    {
+        if (_captured) return;
+        _captured = true;
+        void Keep(RectTransform r) => _tall[r] = Placement.Of(r);
+        Keep(_stageFrame);
+        Keep(_boardFrame);
+        foreach (var w in _boardWindows) Keep(w);
+        foreach (var b in _cornerButton) Keep(b);
+        foreach (var w in _columnWindows)
+        {
+            Keep(w);
+            for (var i = 0; i < w.ChildCount; i++)
+                if (w.GetChild(i) is RectTransform child) Keep(child);
+        }
+        _tallCameraPosition = _mainCamera.Transform.Position;
+        _tallFieldOfView = _mainCamera.FieldOfView;
+        if (_uiManager != null) _tallQuestionFocus = _uiManager._questionFocusPos;
+    }
+
+    private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta, Vector3 Scale)
+    {
+        public static Placement Of(RectTransform r) => new(r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.SizeDelta, r.LocalScale);
+
+        public void Restore(RectTransform r)
+        {
+            r.AnchorMin = AnchorMin;
+            r.AnchorMax = AnchorMax;
+            r.Pivot = Pivot;
+            r.AnchoredPosition = AnchoredPosition;
+            r.SizeDelta = SizeDelta;
+            r.LocalScale = Scale;
+        }
+    }
+}

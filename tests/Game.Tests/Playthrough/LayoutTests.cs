@@ -1,0 +1,166 @@
+namespace Tamberlo.Game.Tests.Playthrough;
+
+/// <summary>
+/// The real scene laid out at phone and desktop window sizes: nothing shown together overlaps, and
+/// everything shown lies inside the window; wide windows get the wide layout, switched on resize.
+/// </summary>
+public sealed class LayoutTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tamberlo-layout-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<int, int> Sizes => new()
+    {
+        { 540, 960 }, { 800, 600 }, { 1280, 720 }, { 1080, 1920 }, { 1920, 1080 },
+    };
+
+    // What the HUD shows together while a stage is live.
+    private static readonly string[] Hud =
+    [
+        "Player Panel", "Opponent Panel", "Timer", "Settings Button", "Question", "Draw Board",
+        "Submit Button", "Undo Button", "Clear Button", "Bubble Card",
+    ];
+
+    private GameLaunch Live(int width, int height)
+    {
+        using (var log = new EngineLog(writeToConsole: false))
+        {
+            DataFolder.Ensure(_dataFolder);
+            var stored = Settings.Open(GameLaunch.SettingsFile(_dataFolder), log);
+            stored.SetInt("Tutorial", 1);
+            stored.Flush();
+        }
+        var game = new GameLaunch(_dataFolder, seed: 11, width, height);
+        game.Until(() => game.Shown(AvailableUIWindows.Menu), "menu");
+        game.Click(game.Ui._playButton, "PLAY");
+        game.Until(() => game.Gameplay.gameStarted, "stage 1 live", 40f);
+        return game;
+    }
+
+    private static RectTransform Find(GameLaunch game, string name)
+    {
+        foreach (var canvas in game.Loop.FindAll<Canvas>())
+            if (Search(canvas.Transform, name) is { } found) return found;
+        throw new InvalidOperationException($"No shown element named \"{name}\".");
+    }
+
+    private static RectTransform? Search(Transform t, string name)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return null;
+        if (t.SceneObject.Name == name && t is RectTransform r) return r;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (Search(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static void NoOverlaps(GameLaunch game, IEnumerable<string> names, string when)
+    {
+        var screen = new Rect(0, 0, game.Loop.Screen.Width, game.Loop.Screen.Height);
+        var rects = names.Select(n => (Name: n, Rect: Find(game, n).GetScreenRect())).ToList();
+        foreach (var (name, rect) in rects)
+            Assert.True(Inside(screen, rect), $"{when}: {name} {rect} is not inside the window {screen}");
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect),
+                    $"{when}: {rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
+    }
+
+    // Touching edges are not an overlap.
+    private static bool Overlap(Rect a, Rect b) =>
+        a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
+
+    private static bool Inside(Rect outer, Rect r) =>
+        r.XMin >= outer.XMin - 0.5f && r.YMin >= outer.YMin - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMax <= outer.YMax + 0.5f;
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Nothing_the_HUD_shows_together_overlaps_and_the_question_stepped_aside_leaves_the_settings_button_free(int width, int height)
+    {
+        using var game = Live(width, height);
+        Assert.Equal(HudLayout.IsWide(width, height), game.Loop.FindFirst<HudLayout>()!.Wide);
+        NoOverlaps(game, Hud, $"{width}x{height} live stage");
+
+        // The question container steps aside for the next-question banner.
+        game.Ui._questionContainerRect.AnchoredPosition = new Vector2(0, 600);
+        game.Step();
+        var question = Find(game, "Question").GetScreenRect();
+        var settings = Find(game, "Settings Button").GetScreenRect();
+        Assert.False(Overlap(question, settings), $"{width}x{height}: the stepped-aside question {question} covers the settings button {settings}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_settings_panel_rows_do_not_overlap_and_fit_the_window(int width, int height)
+    {
+        using var game = Live(width, height);
+        game.Run.TapKey(Key.Escape);
+        Assert.True(game.Ui.SettingsOpen);
+        var card = Find(game, "Settings");
+        var rows = new List<string>();
+        for (var i = 0; i < card.ChildCount; i++)
+        {
+            var child = card.GetChild(i).SceneObject;
+            if (child.ActiveSelf && !child.Name.EndsWith(" lip", StringComparison.Ordinal) && child.Name is not ("Settings shadow" or "Settings face"))
+                rows.Add(child.Name);
+        }
+        rows.Add("Settings");
+        // The card itself is one of them only against the controls outside it.
+        var inside = rows.Where(r => r != "Settings" && r != "Quit Button").ToList();
+        NoOverlaps(game, inside, $"{width}x{height} settings panel");
+        NoOverlaps(game, ["Settings", "Quit Button"], $"{width}x{height} settings panel and QUIT");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_window_control_of_the_level_lies_inside_the_window(int width, int height)
+    {
+        using var game = Live(width, height);
+        var screen = new Rect(0, 0, width, height);
+        foreach (var window in new[] { AvailableUIWindows.ScoreUI, AvailableUIWindows.LevelWinScreenUI, AvailableUIWindows.LevelLoseScreenUI, AvailableUIWindows.Menu, AvailableUIWindows.OnBoardingPopup })
+        {
+            game.Ui.SetUI(window, true);
+            game.Step();
+            foreach (var button in game.Ui.GetUI(window).objectsInUI[0].GetAllInChildren<Button>())
+            {
+                if (!button.SceneObject.ActiveInHierarchy) continue;
+                var rect = ((RectTransform)button.Transform).GetScreenRect();
+                Assert.True(Inside(screen, rect), $"{width}x{height} {window}: {button.SceneObject.Name} {rect}");
+            }
+            game.Ui.SetUI(window, false);
+        }
+    }
+
+    [Fact]
+    public void A_resize_across_the_wide_aspect_switches_the_layout_and_back_exactly()
+    {
+        using var game = Live(540, 960);
+        var layout = game.Loop.FindFirst<HudLayout>()!;
+        var board = Find(game, "Draw Board").GetScreenRect();
+        Assert.False(layout.Wide);
+
+        game.Loop.Screen.SetSize(1280, 720);
+        game.Step(2);
+        Assert.True(layout.Wide);
+        NoOverlaps(game, Hud, "resized to 1280x720");
+        var wideBoard = Find(game, "Draw Board").GetScreenRect();
+        Assert.True(wideBoard.Center.X > 640, $"the board {wideBoard} is on the right");
+        Assert.True(Find(game, "Question").GetScreenRect().Center.X < 640, "the question is on the left");
+
+        game.Loop.Screen.SetSize(540, 960);
+        game.Step(2);
+        Assert.False(layout.Wide);
+        var back = Find(game, "Draw Board").GetScreenRect();
+        Assert.True(Vector2.Distance(board.Center, back.Center) < 0.5f && MathF.Abs(board.Width - back.Width) < 0.5f, $"{board} then {back}");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder harms nothing.
+        }
+    }
+}
