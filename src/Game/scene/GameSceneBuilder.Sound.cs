@@ -16,14 +16,14 @@ internal sealed partial class GameSceneBuilder
         // The haptics row moves up with the card's top; the new rows fill the space below it.
         foreach (var name in (string[])["Haptics Label", "Haptics Switch"])
             if (card.Find(name) is RectTransform row) row.AnchoredPosition += new Vector2(0, grow / 2 + 20);
-        _ui.Label("Sound Label", card, UiKit.Bottom, new Vector2(-120, 470), new Vector2(360, 90), "Sound", 54, Palette.Ink, TextAlignment.Left);
-        var toggle = _ui.Rect("Sound Switch", card, UiKit.Bottom, new Vector2(200, 470), new Vector2(170, 170));
+        _ui.Label("Sound Label", card, UiKit.Bottom, new Vector2(-120, 445), new Vector2(360, 90), "Sound", 54, Palette.Ink, TextAlignment.Left);
+        var toggle = _ui.Rect("Sound Switch", card, UiKit.Bottom, new Vector2(200, 445), new Vector2(170, 170));
         _soundSwitchImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);
         _soundSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         _soundSwitchIcon = _ui.Icon("Sound Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.SoundOn);
 
-        _ui.Label("Volume Label", card, UiKit.Bottom, new Vector2(-235, 310), new Vector2(200, 80), "Volume", 46, Palette.Ink, TextAlignment.Left);
-        var track = _ui.Rect("Volume Slider", card, UiKit.Bottom, new Vector2(45, 310), new Vector2(330, 40));
+        _ui.Label("Volume Label", card, UiKit.Bottom, new Vector2(-235, 285), new Vector2(200, 80), "Volume", 46, Palette.Ink, TextAlignment.Left);
+        var track = _ui.Rect("Volume Slider", card, UiKit.Bottom, new Vector2(45, 285), new Vector2(330, 40));
         _ui.Image(track, new Color(0, 0, 0, 0.12f), 20, raycast: true);
         var fill = _ui.Fill("Volume Fill", track);
         _ui.Image(fill, Palette.PlayerBlue, 20);
@@ -36,7 +36,7 @@ internal sealed partial class GameSceneBuilder
             s.FillRect = fill;
             s.Interactable = true;
         });
-        _volumeText = _ui.Label("Volume Value", card, UiKit.Bottom, new Vector2(285, 310), new Vector2(120, 80), "80%", 42, Palette.Ink);
+        _volumeText = _ui.Label("Volume Value", card, UiKit.Bottom, new Vector2(285, 285), new Vector2(120, 80), "80%", 42, Palette.Ink);
     }
 
     private void AddSound()
@@ -47,6 +47,7 @@ internal sealed partial class GameSceneBuilder
             s._uiManager = _uiManager;
             s._gestures = _gestures;
             s._banners = [_nextBanner];
+            s._wallet = _wallet;
         });
         _soundSwitch.SceneObject.Add<SoundSettingsRows>(r =>
         {

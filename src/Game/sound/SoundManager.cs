@@ -25,6 +25,7 @@ public sealed class SoundManager : Component
     internal UI_Manager _uiManager = null!;
     internal GestureManager _gestures = null!;
     internal AnimatedBannerManager[] _banners = [];
+    internal CurrencyManager? _wallet;
 
     private bool _enabled;
     private int _volume;
@@ -62,6 +63,7 @@ public sealed class SoundManager : Component
         foreach (var banner in _banners) banner.OnBannerShown += OnBanner;
         _uiManager.OnScoreStep += OnScoreStep;
         _uiManager.OnResultShown += OnResult;
+        if (_wallet != null) _wallet.CoinArrived += OnWalletCoin;
     }
 
     protected override void OnDestroyed()
@@ -74,6 +76,7 @@ public sealed class SoundManager : Component
         foreach (var banner in _banners) banner.OnBannerShown -= OnBanner;
         _uiManager.OnScoreStep -= OnScoreStep;
         _uiManager.OnResultShown -= OnResult;
+        if (_wallet != null) _wallet.CoinArrived -= OnWalletCoin;
         if (_menuTune) Audio.StopLoop();
         _menuTune = false;
     }
@@ -159,6 +162,8 @@ public sealed class SoundManager : Component
     }
 
     private void OnLiveGuess(string word) => Play(SoundCue.GuessChime);
+
+    private void OnWalletCoin(long amount) => OnCoinArrived();
 
     private void OnBanner() => Play(SoundCue.BannerWhoosh);
 

@@ -3,14 +3,11 @@ using System.Globalization;
 namespace Tamberlo;
 
 /// <summary>
-/// The settings panel's Sound switch and volume slider: the switch shows the speaker and green when
-/// on, the crossed speaker and red when off; dragging the slider sets the volume as it moves.
+/// The settings panel's Sound switch and volume slider: the switch shows the speaker in the on colour,
+/// or the crossed speaker in the off colour (the haptics switch's); dragging the slider sets the volume as it moves.
 /// </summary>
 public sealed class SoundSettingsRows : Component
 {
-    internal Color _onColor = new(0, 1, 0, 1);
-    internal Color _offColor = new(1, 0, 0, 1);
-
     internal SoundManager _sound = null!;
     internal Button _switch = null!;
     internal Image _switchImage = null!;
@@ -19,6 +16,8 @@ public sealed class SoundSettingsRows : Component
     internal Sprite _offSprite = null!;
     internal Slider _volumeSlider = null!;
     internal TextLabel _volumeText = null!;
+    internal Color _onColor = new(0, 1, 0, 1);
+    internal Color _offColor = new(1, 0, 0, 1);
 
     private bool _refreshing;
 

@@ -148,6 +148,17 @@ public sealed class SoundCueTests : IDisposable
         game.Step(6);
         sound.OnCoinArrived();
         Assert.Equal(["CoinClink", "CoinClink"], audio.Names);
+
+        // A real burst: the wallet's coins land over a while; clinks follow them, never closer than the merge time.
+        audio.Clear();
+        var wallet = game.Loop.FindFirst<CurrencyManager>()!;
+        var landed = 0;
+        wallet.CoinArrived += _ => landed++;
+        wallet.Spawn2DTestCoins();
+        game.Until(() => wallet.CoinsInFlight == 0 && landed > 0, "the burst lands", 10f);
+        var clinks = audio.Played.Where(p => p.Name == "CoinClink").Select(p => p.RealTime).ToList();
+        Assert.InRange(clinks.Count, 1, landed);
+        Assert.All(clinks.Zip(clinks.Skip(1)), pair => Assert.True(pair.Second - pair.First >= SoundManager.CoinMergeSeconds - 1e-6));
     }
 
     [Fact]
@@ -190,6 +201,7 @@ public sealed class SoundCueTests : IDisposable
             Assert.Null(audio.Loop);
             Assert.Same(rows._offSprite, rows._switchIcon.Sprite);
             Assert.Equal(rows._offColor, rows._switchImage.Color);
+            Assert.NotEqual(rows._onColor, rows._offColor);
             audio.Clear();
             Sound(game).Play(SoundCue.Fanfare);
             game.Click(rows._switch, "Sound switch again");
