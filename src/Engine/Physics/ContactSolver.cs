@@ -9,7 +9,7 @@ namespace Tamberlo.Engine;
 /// </summary>
 internal sealed class ContactSolver
 {
-    private const int Iterations = 4;
+    private const int Iterations = 6;
     private static readonly ConditionalWeakTable<EngineLoop, ContactSolver> Solvers = new();
 
     private readonly List<BodyContacts> _contacts = new();
@@ -58,20 +58,53 @@ internal sealed class ContactSolver
         }
     }
 
+    // A point-to-point constraint between two rigid bodies: the gap between the anchors is closed
+    // by moving and turning both, each by its share of the inverse mass and inertia seen at its
+    // anchor; what a body was moved or turned joins its velocity.
     private static void SolveJoint(Joint j, float dt)
     {
         var connected = j.ConnectedBody;
         if (connected == null || connected.IsDestroyed) return;
-        var t = j.Transform;
-        var goal = connected.Transform.TransformPoint(j.ConnectedAnchor);
-        var from = t.TransformPoint(j.Anchor) - t.Position;
-        var to = goal - t.Position;
-        if (from.LengthSquared() > 1e-10f && to.LengthSquared() > 1e-10f)
-            t.Rotation = Quaternion.Normalize(FromTo(Vector3.Normalize(from), Vector3.Normalize(to)) * t.Rotation);
-        var gap = goal - t.TransformPoint(j.Anchor);
-        var share = connected.IsKinematic ? 0f : j.ConnectedShare;
-        Move(j.SceneObject.Get<Rigidbody>(), t, gap * (1f - share), dt);
-        Move(connected, connected.Transform, -gap * share, dt);
+        var own = j.SceneObject.Get<Rigidbody>();
+        var tc = j.Transform;
+        var tp = connected.Transform;
+        var ac = tc.TransformPoint(j.Anchor);
+        var ap = tp.TransformPoint(j.ConnectedAnchor);
+        var gap = ap - ac;
+        var length = gap.Length();
+        if (length < 1e-6f) return;
+        var n = gap / length;
+        var rc = ac - tc.Position;
+        var rp = ap - tp.Position;
+        var (mc, kc) = InverseMass(own, j.Anchor.Length());
+        var (mp, kp) = InverseMass(connected, j.ConnectedAnchor.Length());
+        var wc = mc + kc * Vector3.Cross(rc, n).LengthSquared();
+        var wp = mp + kp * Vector3.Cross(rp, n).LengthSquared();
+        if (wc + wp < 1e-9f) return;
+        var impulse = n * (length / (wc + wp));
+        Apply(own, tc, impulse * mc, Vector3.Cross(rc, impulse) * kc, dt);
+        Apply(connected, tp, -impulse * mp, -Vector3.Cross(rp, impulse) * kp, dt);
+    }
+
+    // Inverse mass and inverse inertia (as of a ball whose radius is the larger of its collider's
+    // and the distance to the anchor); a missing or kinematic body does not give.
+    private static (float Mass, float Inertia) InverseMass(Rigidbody? body, float anchorDistance)
+    {
+        if (body == null || body.IsKinematic) return (0f, 0f);
+        var radius = body.SceneObject.Get<SphereCollider>()?.Radius ?? 0.25f;
+        radius = MathF.Max(MathF.Max(radius, anchorDistance), 0.05f);
+        var inverse = 1f / body.Mass;
+        return (inverse, inverse * 2.5f / (radius * radius));
+    }
+
+    private static void Apply(Rigidbody? body, Transform t, Vector3 move, Vector3 turn, float dt)
+    {
+        if (body == null || body.IsKinematic) return;
+        t.Position += move;
+        var angle = turn.Length();
+        if (angle > 1e-7f) t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(turn / angle, angle) * t.Rotation);
+        body.Velocity += move / dt;
+        body.AngularVelocity += turn / dt;
     }
 
     private void SolveContacts(BodyContacts c)
@@ -121,26 +154,5 @@ internal sealed class ContactSolver
         }
         point = pose.ToWorld(clamped + box.Center);
         return true;
-    }
-
-    private static void Move(Rigidbody? body, Transform t, Vector3 delta, float dt)
-    {
-        if (delta == Vector3.Zero) return;
-        t.Position += delta;
-        if (body != null && !body.IsKinematic) body.Velocity += delta / dt;
-    }
-
-    private static Quaternion FromTo(Vector3 a, Vector3 b)
-    {
-        var dot = Vector3.Dot(a, b);
-        if (dot > 0.999999f) return Quaternion.Identity;
-        if (dot < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, a);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var cross = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(cross, 1f + dot));
     }
 }

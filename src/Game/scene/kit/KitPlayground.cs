@@ -92,8 +92,17 @@ internal sealed class KitPlayground : Component
     internal Ragdoll ThrowRagdoll()
     {
         if (_ragdolls.Count >= MaxRagdolls) _ragdolls.Dequeue().Destroy();
-        var push = Vector3.Normalize(Parts.Dummy.Position - Parts.MainCamera.Transform.Position) + new Vector3(0, 0.6f, 0);
-        var doll = Parts.RagdollTemplate.SpawnRagdoll(Parts.Dummy, Parts.DummyBones, push, 3.5f);
+        // Away from the camera and to the right, so it lands across the view rather than along it.
+        var away = Parts.Dummy.Position - Parts.MainCamera.Transform.Position;
+        var ahead = Vector3.Normalize(new Vector3(away.X, 0f, away.Z));
+        var push = Vector3.Normalize(ahead + Vector3.Cross(Vector3.UnitY, ahead)) + new Vector3(0, 0.8f, 0);
+        var doll = Parts.RagdollTemplate.SpawnRagdoll(Parts.Dummy, Parts.DummyBones, push, 4.5f);
+        // The trunk also turns over as it flies, so the copy tumbles instead of landing upright.
+        var spin = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, push)) * 6f;
+        foreach (var bone in doll._bones[..2])
+        {
+            if (bone.SceneObject.Get<Rigidbody>() is { } body) body.AngularVelocity = spin;
+        }
         _ragdolls.Enqueue(doll.SceneObject);
         return doll;
     }

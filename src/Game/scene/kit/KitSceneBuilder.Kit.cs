@@ -88,7 +88,7 @@ internal sealed partial class KitSceneBuilder
     private void BuildRow()
     {
         var row = _scene.Create("Pillar Row");
-        row.Transform.Position = new Vector3(1.5f, 0, 7f);
+        row.Transform.Position = new Vector3(3f, 0, 7f);
         Color[] colors = [Palette.PlayerBlue, Palette.Go, Palette.Gold, Palette.EnemyRed, Palette.Purple];
         for (var i = 0; i < colors.Length; i++)
         {
@@ -169,8 +169,8 @@ internal sealed partial class KitSceneBuilder
             c.RotSpeed = 2f;
             c.RotationAxis = RotationOptions.XY;
             c.ClampRotation = true;
-            c.MinRotationClamp = new Vector3(35, -20, 0);
-            c.MaxRotationClamp = new Vector3(50, 20, 0);
+            c.MinRotationClamp = new Vector3(38, -12, 0);
+            c.MaxRotationClamp = new Vector3(45, 12, 0);
         });
     }
 }

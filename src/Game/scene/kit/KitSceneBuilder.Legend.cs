@@ -30,6 +30,17 @@ internal sealed partial class KitSceneBuilder
         canvasObject.Add<Canvas>(c => c.ReferenceResolution = new Vector2(1920, 1080));
         var canvas = (RectTransform)canvasObject.Transform;
 
+        // Tags first, so the panels draw over them.
+        var tags = ui.Fill("Tags", canvas);
+        Tag(ui, tags, "GridManager", _parts.Grid.Transform, new Vector3(0, 0.05f, -0.4f));
+        Tag(ui, tags, "Walker", _parts.Character.Transform, new Vector3(0, 2.2f, 0));
+        Tag(ui, tags, "ObjectSpwaner", _parts.Spawner.Transform, new Vector3(2.0f, -2.4f, -0.5f));
+        Tag(ui, tags, "HirearchyManager", _parts.Rows.ObjectsToActOn[0]!.Transform, new Vector3(0, 2.9f, 0));
+        Tag(ui, tags, "TransformSequencer", _parts.Drone.Transform, new Vector3(0, 0.7f, 0));
+        Tag(ui, tags, "CharacterIK", _parts.Reacher.Transform, new Vector3(0, 2.1f, 0));
+        Tag(ui, tags, "Ragdoll (R)", _parts.Dummy, new Vector3(0, 2.1f, 0));
+        Tag(ui, tags, "FaceTowardsCamera", _parts.Spawner.Transform, new Vector3(2.3f, 0.3f, 6.8f));
+
         // Legend, top left.
         const float width = 680f, line = 33f;
         var height = 88f + Legend.Length * line + 104f;
@@ -57,15 +68,6 @@ internal sealed partial class KitSceneBuilder
         var status = ui.Panel("Status", canvas, UiKit.Bottom, new Vector2(0, 54), new Vector2(1100, 64), new Color(0.17f, 0.18f, 0.26f, 0.88f), 32f);
         _parts.Status = ui.Label("Status text", status, UiKit.Center, Vector2.Zero, new Vector2(1060, 56), "", 24f, Palette.Cream);
 
-        var tags = ui.Fill("Tags", canvas);
-        Tag(ui, tags, "GridManager", _parts.Grid.Transform, new Vector3(0, 0.05f, -0.4f));
-        Tag(ui, tags, "Walker", _parts.Character.Transform, new Vector3(0, 2.2f, 0));
-        Tag(ui, tags, "ObjectSpwaner", _parts.Spawner.Transform, new Vector3(2.0f, -2.4f, -0.5f));
-        Tag(ui, tags, "HirearchyManager", _parts.Rows.ObjectsToActOn[0]!.Transform, new Vector3(0, 2.9f, 0));
-        Tag(ui, tags, "TransformSequencer", _parts.Drone.Transform, new Vector3(0, 0.7f, 0));
-        Tag(ui, tags, "CharacterIK", _parts.Reacher.Transform, new Vector3(0, 2.1f, 0));
-        Tag(ui, tags, "Ragdoll (R)", _parts.Dummy, new Vector3(0, 2.1f, 0));
-        Tag(ui, tags, "FaceTowardsCamera", _parts.Spawner.Transform, new Vector3(1.2f, -0.4f, 7.0f));
     }
 
     private void Tag(UiKit ui, RectTransform parent, string text, Transform target, Vector3 offset)

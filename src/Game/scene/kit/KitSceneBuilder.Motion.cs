@@ -58,9 +58,9 @@ internal sealed partial class KitSceneBuilder
         Color[] signs = [Palette.Gold, Palette.Sky, Palette.EnemyRed];
         for (var i = 0; i < signs.Length; i++)
         {
-            var post = Mesh($"Sign post {i}", null, PrimitiveMesh.Cylinder, new Vector3(5.9f + 1.4f * i, 0.6f, 4.4f), new Vector3(0.06f, 0.6f, 0.06f), Palette.Ink);
+            var post = Mesh($"Sign post {i}", null, PrimitiveMesh.Cylinder, new Vector3(7.0f + 1.4f * i, 0.6f, 4.2f), new Vector3(0.06f, 0.6f, 0.06f), Palette.Ink);
             var sign = _loop.Create($"Sign {i}", post.Transform);
-            sign.Transform.Position = new Vector3(5.9f + 1.4f * i, 1.55f, 4.4f);
+            sign.Transform.Position = new Vector3(7.0f + 1.4f * i, 1.55f, 4.2f);
             sign.Transform.LocalScale = new Vector3(0.9f / 0.06f, 0.9f / 0.6f, 1f / 0.06f);
             sign.Add<MeshRenderer>(r =>
             {
