@@ -20,7 +20,7 @@ internal sealed partial class GameSceneBuilder
         _learnSwitchImage = _ui.Image(toggle, SwitchOn, 43, raycast: true);
         _learnSwitch = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         _learnSwitchText = _ui.FillLabel("Learn State", toggle, "ON", 40, Color.White);
-        _ui.Label("Drawings Credit", card, UiKit.Bottom, new Vector2(0, 26), new Vector2(720, 44), TemplateAttribution.Text, 26, Palette.InkSoft);
+        // The drawings' credit is carried, with a link to its licence, by the panel's about line.
     }
 
     private void AddLearnSettings()

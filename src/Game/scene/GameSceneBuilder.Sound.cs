@@ -49,6 +49,9 @@ internal sealed partial class GameSceneBuilder
             s._banners = [_nextBanner];
             s._wallet = _wallet;
         });
+        // Coins clink as they reach the wallet: the paid ones and the win window's show alike.
+        _wallet.CoinArrived += _ => sound.OnCoinArrived();
+        _coinMagnet.ObjectArrived += sound.OnCoinArrived;
         _soundSwitch.SceneObject.Add<SoundSettingsRows>(r =>
         {
             r._sound = sound;

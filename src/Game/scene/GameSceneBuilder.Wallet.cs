@@ -16,6 +16,7 @@ internal sealed partial class GameSceneBuilder
     private Camera _coinCamera = null!;
     private SceneObject _uiCoinTemplate = null!, _worldCoinTemplate = null!;
     private CurrencyManager _wallet = null!;
+    private UIMagnetEffect _coinMagnet = null!;
     private readonly List<WinCoinShow> _coinShows = new();
 
     /// <summary>
@@ -121,7 +122,7 @@ internal sealed partial class GameSceneBuilder
             r._spawnPoint = _playerDesk.Display.Transform;
         });
 
-        var magnet = _coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
+        var magnet = _coinMagnet = _coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
         {
             m._objectParent = _coinLayer;
             m._objectTarget = _walletPill;
@@ -209,7 +210,8 @@ internal sealed partial class GameSceneBuilder
         const string link = "#FFD54A";
         var label = _ui.Label("About", w, UiKit.Bottom, new Vector2(0, 120), new Vector2(980, 150),
             $"Quicksand font: <color={link}><link=\"https://openfontlicense.org/\">SIL Open Font License</link></color>\n"
-            + $"Contains drawings from a public doodle dataset, <color={link}><link=\"https://creativecommons.org/licenses/by/4.0/\">CC BY 4.0</link></color>",
+            + Utils.ReplaceFirstOccurance(TemplateAttribution.Text, "CC BY 4.0",
+                $"<color={link}><link=\"https://creativecommons.org/licenses/by/4.0/\">CC BY 4.0</link></color>"),
             32, new Color(1, 1, 1, 0.85f), bold: false, wrap: true);
         label.RichText = true;
         label.RaycastTarget = true;

@@ -13,6 +13,9 @@ public sealed class UIMagnetEffect : Component
     internal int _maxObjectCount = 20;
     internal bool _canPlayHaptic = true;
 
+    /// <summary>An object reached the target (a sound can listen here).</summary>
+    public event Action? ObjectArrived;
+
     public void SpawnObjects(int quantityToSpawn, Vector3 spawnPos, Transform objectId, bool isCoin, CurrencyManager? manager)
     {
         ArgumentNullException.ThrowIfNull(objectId);
@@ -66,6 +69,7 @@ public sealed class UIMagnetEffect : Component
         }
         if (Loop.Pool.Owns(copy)) Loop.Pool.Return(copy);
         if (manager != null && !manager.IsDestroyed) manager.UpdateCurrency(perObject, true);
+        ObjectArrived?.Invoke();
     }
 
     private IEnumerator ResetLater()

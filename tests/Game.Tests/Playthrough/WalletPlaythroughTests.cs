@@ -75,6 +75,35 @@ public sealed class WalletPlaythroughTests : IDisposable
         NoErrors(game);
     }
 
+    [Fact]
+    public void The_settings_panel_links_open_the_licences_of_what_ships()
+    {
+        using var game = new GameLaunch(_dataFolder, seed: 3);
+        game.Until(() => game.Shown(AvailableUIWindows.Menu), "menu");
+        game.Step(60); // the opening transition uncovers the screen
+        game.Ui.SetSettingPanel(true);
+        game.Step(2);
+        var panel = game.Ui.GetUI(AvailableUIWindows.SettingPanel).objectsInUI[0];
+        var about = panel.GetInChildren<OpenHyperlink>()!.Get<TextLabel>()!;
+        var rect = about.RectTransform.GetScreenRect();
+        var links = new Dictionary<string, Vector2>();
+        for (var y = rect.Y; y < rect.YMax; y += 2f)
+        for (var x = rect.X; x < rect.XMax; x += 3f)
+            if (about.FindLinkAt(new Vector2(x, y)) is { } id) links.TryAdd(id, new Vector2(x, y));
+        Assert.Equal(new[] { "https://creativecommons.org/licenses/by/4.0/", "https://openfontlicense.org/" }, links.Keys.Order());
+        foreach (var at in links.Values)
+        {
+            game.Run.MoveMouse(at);
+            game.Run.PressMouse();
+            game.Step();
+            game.Run.ReleaseMouse();
+            game.Step();
+        }
+        var opened = ((RecordingUrlOpener)game.Loop.Platform.Url).Requested;
+        Assert.Equal(links.Keys.Order(), opened.Order());
+        Assert.Contains("Contains drawings from a public doodle dataset", about.Text);
+    }
+
     // Plays level 1 as the player: every stage won by a mouse drawing and SUBMIT. Returns the
     // win window once the stage bursts have landed.
     private static GenericEndScreen PlayToTheWinWindow(GameLaunch game, out long points)
