@@ -75,7 +75,7 @@ public sealed partial class GameplayManager
         _stageClosed = true;
         // The stage is over: no more ink on its drawing while the next stage is on its way.
         _lineDrawingManager.CanDraw = false;
-        uiManager.StageData[currentQuestionIndex] = new StageCorrectGuessHolder(word, player, true);
+        uiManager.StageData[currentQuestionIndex] = new StageCorrectGuessHolder(word, player, true, uiManager.StageData[currentQuestionIndex].drawing);
         StartRoutine(StopTimer(4f));
     }
 

@@ -220,17 +220,33 @@ public sealed class GestureManager : Component
             if (!child.IsDestroyed && child.Get<TrailRenderer>() is { } trail) _tempTrailsToCompare.Add(trail);
         }
         var camera = _mainCam ?? Loop.Cameras.Main!;
+        var strokes = new List<List<Vector2>>(_tempTrailsToCompare.Count);
         // One stroke id for the whole check: the jump between trails counts as path.
         foreach (var trail in _tempTrailsToCompare)
+        {
+            var stroke = new List<Vector2>(trail.PositionCount);
             for (var i = 0; i < trail.PositionCount; i++)
             {
                 var screen = camera.WorldToScreenPoint(trail.GetPosition(i));
                 _points.Add(new RecognizerPoint(screen.X, -screen.Y, _strokeId));
+                stroke.Add(new Vector2(screen.X, screen.Y));
             }
+            if (stroke.Count > 0) strokes.Add(stroke);
+        }
+        KeepStageDrawing(strokes);
         if (_points.Count == 0) return null;
         var candidate = new PointCloud("", _points);
         if (!candidate.IsUsable && _trainingSets.Count > 0) return null;
         return PointCloudRecognizer.Classify(candidate, _trainingSets).Name;
+    }
+
+    // The score board shows each stage's drawing as it was last guessed.
+    private void KeepStageDrawing(List<List<Vector2>> strokes)
+    {
+        if (GameplayManager.Instance is not { } gameplay) return;
+        var stages = gameplay.uiManager.StageData;
+        var at = gameplay.currentQuestionIndex;
+        if (at >= 0 && at < stages.Count) stages[at].drawing = strokes;
     }
 
     private int LiveLineCount()

@@ -11,6 +11,9 @@ public partial class UI_Manager
     internal TextLabel[] _playerScoreTxts = Array.Empty<TextLabel>();
     internal TextLabel[] _enemyScoreTxts = Array.Empty<TextLabel>();
 
+    /// <summary>The player's drawing of each round beside its row; none in layouts without pictures.</summary>
+    internal RoundDrawings? _roundDrawings;
+
     /// <summary>Seconds per step of the count-up.</summary>
     internal float _scoreTotalChangeDelay = 0.05f;
 
@@ -41,6 +44,7 @@ public partial class UI_Manager
         StopThinkingAnim();
         DisableAllUI();
         UpdateScores();
+        _roundDrawings?.Show(stageData);
         SetUI(AvailableUIWindows.ScoreUI, true);
     }
 

@@ -113,6 +113,7 @@ internal sealed partial class GameSceneBuilder
             m._playButton = _playButton;
             m.playerName = _tuning.PlayerName;
             m._playerScoreTxts = _playerCells;
+            m._roundDrawings = _roundDrawings;
             m._enemyScoreTxts = _enemyCells;
             m._winBannerTrans = _winBanner;
             m._winBannerImage = _winBannerImage;

@@ -17,6 +17,7 @@ internal sealed partial class GameSceneBuilder
 
     // Score board
     private TextLabel[] _playerCells = null!, _enemyCells = null!;
+    private RoundDrawings _roundDrawings = null!;
     private RectTransform _winBanner = null!;
     private Image _winBannerImage = null!;
     private TextLabel _winLabel = null!;
@@ -328,17 +329,38 @@ internal sealed partial class GameSceneBuilder
         rival.SceneObject.Add<RegistryCaption>(c => c._kind = RegistryCaptionKind.Opponent);
         _playerCells = new TextLabel[4];
         _enemyCells = new TextLabel[4];
+        var pictures = new Image[3];
+        var words = new TextLabel[3];
         for (var i = 0; i < 4; i++)
         {
-            var y = -310 - i * 110;
             var total = i == 3;
-            var row = _ui.Rect($"Row {i + 1}", card, UiKit.Top, new Vector2(0, y - (total ? 16 : 0)), new Vector2(800, 96));
+            var y = -312 - i * 122;
+            var row = _ui.Rect($"Row {i + 1}", card, UiKit.Top, new Vector2(0, y - (total ? 16 : 0)), new Vector2(800, total ? 96 : 112));
             _ui.Image(row, total ? Palette.SkyDeep : new Color(0.35f, 0.3f, 0.6f, 0.1f), 30);
             var textColor = total ? Color.White : Palette.Ink;
-            _ui.Label("Label", row, UiKit.Center, new Vector2(-230, 0), new Vector2(300, 90), total ? "Total" : $"Round {i + 1}", 42, textColor, TextAlignment.Left);
+            if (total)
+                _ui.Label("Label", row, UiKit.Center, new Vector2(-230, 0), new Vector2(300, 90), "Total", 42, textColor, TextAlignment.Left);
+            else
+            {
+                // The player's drawing of the round, with the word it was meant to be.
+                var frame = _ui.Rect("Drawing", row, UiKit.Center, new Vector2(-340, 0), new Vector2(100, 100));
+                _ui.Image(frame, Color.White, 18);
+                pictures[i] = _ui.Image(_ui.Fill("Picture", frame), Color.Clear);
+                _ui.Label("Label", row, UiKit.Center, new Vector2(-140, 22), new Vector2(250, 50), $"Round {i + 1}", 32, textColor, TextAlignment.Left);
+                words[i] = _ui.Label("Word", row, UiKit.Center, new Vector2(-140, -22), new Vector2(250, 50), "", 34, Palette.InkSoft, TextAlignment.Left);
+            }
             _playerCells[i] = _ui.Label("Player", row, UiKit.Center, new Vector2(120, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.PlayerBlue);
             _enemyCells[i] = _ui.Label("Opponent", row, UiKit.Center, new Vector2(330, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.EnemyRed);
         }
+
+        _roundDrawings = card.SceneObject.Add<RoundDrawings>(d =>
+        {
+            d._pictures = pictures;
+            d._words = words;
+            d._ink = Palette.Ink;
+            d._answered = Palette.Go;
+            d._missed = Palette.InkSoft;
+        });
 
         // The winner banner pops up from nothing once the totals have counted up.
         _winBanner = _ui.Rect("Winner Banner", card, UiKit.Bottom, new Vector2(0, 330), new Vector2(760, 170));
