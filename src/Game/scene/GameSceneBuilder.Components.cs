@@ -13,7 +13,7 @@ internal sealed partial class GameSceneBuilder
     private AudienceSpawnManager _crowd = null!;
     private LineDrawingManager _drawing = null!;
 
-    private void AddShell()
+    private void AddShell(StageCameras cameras)
     {
         var transitions = Root("Transitions").Add<TransitionManager>(t =>
         {
@@ -24,7 +24,7 @@ internal sealed partial class GameSceneBuilder
         _shell = Root("Game Manager").Add<GameManager>(g =>
         {
             g._transitionManager = transitions;
-            g._lineRenderCamera = _lineCamera;
+            g._lineRenderCamera = cameras.Line;
             g._testLevel = -1;
             g._maxLevels = _content.Levels.Length;
         });
@@ -42,7 +42,7 @@ internal sealed partial class GameSceneBuilder
         Root("Social SDK").Add<SocialSdkActivator>();
     }
 
-    private void AddMatch()
+    private void AddMatch(StageSet set)
     {
         _table = Root("Doodle Paths").Add<DataPathHolder>();
         _registry = Root("Level Registry").Add<GameLevelManager>();
@@ -53,14 +53,14 @@ internal sealed partial class GameSceneBuilder
         });
         _gestures = Root("Gestures").Add<GestureManager>(g =>
         {
-            g._lineHolder = _strokeHolder;
+            g._lineHolder = set.StrokeHolder;
             g._outputText = _outputText;
             g._questionText = _questionText;
         });
         // The opponent's logic and spawner exist before the controller: it holds them.
         _opponent = Root("Opponent").Add<EnemyAIController>(o =>
         {
-            o._buzzTransform = _enemyDesk.Buzzer;
+            o._buzzTransform = set.EnemyDesk.Buzzer;
             o._enemyDrawProgressManager = _bubble.SceneObject.Add<EnemyDrawProgressManager>(b =>
             {
                 b._pencilRect = _pencil;
@@ -76,8 +76,8 @@ internal sealed partial class GameSceneBuilder
         {
             s.gameplayEnemies = Contestants.Opponents.Select(l => Row(l, Layers.Default)).ToArray();
             s.vsScreenEnemies = Contestants.Opponents.Select(l => Row(l, GameScene.VersusLayer)).ToArray();
-            s._gameplayParent = _enemyGameplayParent;
-            s._vsParent = _enemyVsParent;
+            s._gameplayParent = set.EnemyGameplayParent;
+            s._vsParent = set.EnemyVsParent;
             s._enemyAIController = _opponent;
         });
         _content.Apply(_registry, _opponent, _spawner, _table);
@@ -89,12 +89,12 @@ internal sealed partial class GameSceneBuilder
             g.enemySpawner = _spawner;
             g.fadeManager = _fade;
             g.dataPathHolder = _table;
-            g._playerAnim = _playerAnimator;
+            g._playerAnim = set.PlayerAnimator;
             g._useSCOTimer = _tuning.UseLevelStageTimes;
             g._timerOverrideValue = _tuning.StageSeconds;
-            g._buzzTransform = _playerDesk.Buzzer;
-            g._playerDisplay = _playerDesk.Display;
-            g._enemyDisplay = _enemyDesk.Display;
+            g._buzzTransform = set.PlayerDesk.Buzzer;
+            g._playerDisplay = set.PlayerDesk.Display;
+            g._enemyDisplay = set.EnemyDesk.Display;
             g._timerTrans = _timer;
             g._timerImage = _timerImage;
             g._timerTxt = _timerText;
@@ -179,23 +179,23 @@ internal sealed partial class GameSceneBuilder
         _board.AnchoredPosition = new Vector2(0, BoardY - 1500);
     }
 
-    private void AddRecognitionAndOpponent()
+    private void AddRecognitionAndOpponent(StageCameras cameras, StageSet set)
     {
         _submit.OnClick.AddListener(() => _gestures.CheckGesture());
         Root("Output Mask").Add<OutputMaskManager>(o =>
         {
-            o._lineCam = _lineCamera;
+            o._lineCam = cameras.Line;
             o._outputImage = _strokesImage;
         });
-        _drawAreaCollider.SceneObject.Add<ScreenRectCollider>(c =>
+        set.DrawAreaCollider.SceneObject.Add<ScreenRectCollider>(c =>
         {
             c._rect = _board;
-            c._camera = _mainCamera;
+            c._camera = cameras.Main;
             c._depth = 1f;
         });
     }
 
-    private void AddCrowd()
+    private void AddCrowd(StageSet set)
     {
         var builder = new SpectatorBuilder(_loop, _materials);
         var kinds = Contestants.Crowd().Select(l => builder.Build(l, 0.86f, new Vector3(0, 180, 0), _tuning.IdleSeconds, _tuning.WalkSeconds)).ToArray();
@@ -207,11 +207,11 @@ internal sealed partial class GameSceneBuilder
             a._rowDistanchOffset = _tuning.RowOffset;
             a._columnDistanceOffset = _tuning.ColumnOffset;
             a._minRandomnessVector = new Vector3(_tuning.OddRowShift, 0, 0);
-            a._audienceHolder = _crowdHolder;
+            a._audienceHolder = set.CrowdHolder;
             a._curveValue = _tuning.Curve;
-            a._pointA = _pointA;
-            a._pointB = _pointB;
-            a._unActiveContainer = _supporters;
+            a._pointA = set.PointA;
+            a._pointB = set.PointB;
+            a._unActiveContainer = set.Supporters;
             a._audienceRatioList = _tuning.Supporters;
             a._scoreRatioList = _tuning.Points;
         });

@@ -6,7 +6,7 @@ internal sealed partial class GameSceneBuilder
     private static readonly AvailableUIWindows[] OverTheBoard =
         [AvailableUIWindows.HandCircular, AvailableUIWindows.TapTut, AvailableUIWindows.SquareGuideline];
 
-    private void AddLayout()
+    private void AddLayout(StageCameras cameras)
     {
         var hud = Window(AvailableUIWindows.GameUI);
         var lip = (RectTransform)hud.Find("Settings Button lip")!;
@@ -21,8 +21,8 @@ internal sealed partial class GameSceneBuilder
                 .Select(w => (RectTransform)Window(w)).ToArray();
             // The button last: the pair moves by the button's own offset.
             l._cornerButton = [lip, (RectTransform)_settingsButton.Transform];
-            l._mainCamera = _mainCamera;
-            l._followingCameras = [_lineCamera];
+            l._mainCamera = cameras.Main;
+            l._followingCameras = [cameras.Line];
             l._uiManager = _uiManager;
         });
     }

@@ -7,30 +7,24 @@ internal sealed partial class GameSceneBuilder
 
     private static readonly Vector3 VersusStage = new(100f, 0f, 0f);
 
-    private Camera _mainCamera = null!;
-    private Camera _lineCamera = null!;
     private readonly RenderTexture _versusTexture;
-    private Desk _playerDesk = null!;
-    private Desk _enemyDesk = null!;
-    private Animator _playerAnimator = null!;
-    private Transform _enemyGameplayParent = null!;
-    private Transform _enemyVsParent = null!;
-    private Transform _pointA = null!;
-    private Transform _pointB = null!;
-    private Transform _crowdHolder = null!;
-    private Transform _supporters = null!;
-    private Transform _strokeHolder = null!;
-    private QuadCollider _drawAreaCollider = null!;
 
-    private void BuildCameras()
+    /// <summary>The main camera and the drawing camera standing where it stands.</summary>
+    private sealed record StageCameras(Camera Main, Camera Line);
+
+    /// <summary>The parts of the set the match's components point at.</summary>
+    private sealed record StageSet(Desk PlayerDesk, Desk EnemyDesk, Animator PlayerAnimator, Transform EnemyGameplayParent,
+        Transform EnemyVsParent, Transform PointA, Transform PointB, Transform CrowdHolder, Transform Supporters,
+        Transform StrokeHolder, QuadCollider DrawAreaCollider);
+
+    private StageCameras BuildCameras()
     {
         var everythingButOwnLayers = new LayerMask(~((1 << GameScene.StrokesLayer) | (1 << GameScene.VersusLayer) | (1 << GameScene.CoinsLayer)));
-        _mainCamera = _stage.BuildMainCamera(_scene, StageBuilder.CameraPosition, StageBuilder.CameraTarget,
+        var main = _stage.BuildMainCamera(_scene, StageBuilder.CameraPosition, StageBuilder.CameraTarget,
             StageBuilder.CameraFieldOfView, everythingButOwnLayers);
 
         // The drawing camera sees only the strokes, from exactly where the main camera stands.
-        var line = _loop.Create("Line Camera", _mainCamera.Transform);
-        _lineCamera = line.Add<Camera>(c =>
+        var line = _loop.Create("Line Camera", main.Transform).Add<Camera>(c =>
         {
             c.FieldOfView = StageBuilder.CameraFieldOfView;
             c.CullingMask = LayerMask.Of(GameScene.StrokesLayer);
@@ -54,22 +48,23 @@ internal sealed partial class GameSceneBuilder
             c.TargetTexture = _versusTexture;
             c.Depth = -2;
         });
+        return new StageCameras(main, line);
     }
 
-    private void BuildSet()
+    private StageSet BuildSet()
     {
         _stage.BuildSet(_scene);
-        _playerDesk = _stage.BuildDesk(_scene, "Player Desk", -StageBuilder.DeskX, Palette.PlayerBlue, Palette.PlayerBlueDark);
-        _enemyDesk = _stage.BuildDesk(_scene, "Opponent Desk", StageBuilder.DeskX, Palette.EnemyRed, Palette.EnemyRedDark);
+        var playerDesk = _stage.BuildDesk(_scene, "Player Desk", -StageBuilder.DeskX, Palette.PlayerBlue, Palette.PlayerBlueDark);
+        var enemyDesk = _stage.BuildDesk(_scene, "Opponent Desk", StageBuilder.DeskX, Palette.EnemyRed, Palette.EnemyRedDark);
 
         var contestants = Root("Contestants");
         var player = _figures.Build(Contestants.Player, contestants.Transform);
         player.Transform.Position = new Vector3(-StageBuilder.DeskX, 0f, 0.78f);
         player.Transform.EulerAngles = new Vector3(0, 180, 0);
-        _playerAnimator = player.Get<Animator>()!;
+        var playerAnimator = player.Get<Animator>()!;
 
-        _enemyGameplayParent = _loop.Create("Opponent Spot", contestants.Transform).Transform;
-        _enemyGameplayParent.Position = new Vector3(StageBuilder.DeskX, 0f, 0.78f);
+        var enemyGameplayParent = _loop.Create("Opponent Spot", contestants.Transform).Transform;
+        enemyGameplayParent.Position = new Vector3(StageBuilder.DeskX, 0f, 0.78f);
 
         var versus = Root("Versus Studio");
         versus.Transform.Position = VersusStage;
@@ -77,20 +72,20 @@ internal sealed partial class GameSceneBuilder
         SetLayer(playerVs, GameScene.VersusLayer);
         playerVs.Transform.LocalPosition = new Vector3(-0.78f, 0f, 0f);
         playerVs.Transform.LocalEulerAngles = new Vector3(0, 195, 0);
-        _enemyVsParent = _loop.Create("Opponent Spot", versus.Transform).Transform;
-        _enemyVsParent.LocalPosition = new Vector3(0.78f, 0f, 0f);
+        var enemyVsParent = _loop.Create("Opponent Spot", versus.Transform).Transform;
+        enemyVsParent.LocalPosition = new Vector3(0.78f, 0f, 0f);
 
-        _pointA = Root("Player Supporters Point").Transform;
-        _pointA.Position = new Vector3(-2.9f, 0f, 2.6f);
-        _pointB = Root("Opponent Supporters Point").Transform;
-        _pointB.Position = new Vector3(2.9f, 0f, 2.6f);
-        _crowdHolder = Root("Crowd").Transform;
-        _crowdHolder.Position = new Vector3(-(_tuning.CrowdColumns - 1) * _tuning.ColumnOffset.X * 0.5f - _tuning.OddRowShift * 0.5f, 0f, 4.6f);
-        _supporters = Root("Supporters").Transform;
-        _strokeHolder = Root("Strokes").Transform;
-
-        var collider = Root("Draw Area Collider");
-        _drawAreaCollider = collider.Add<QuadCollider>();
+        var pointA = Root("Player Supporters Point").Transform;
+        pointA.Position = new Vector3(-2.9f, 0f, 2.6f);
+        var pointB = Root("Opponent Supporters Point").Transform;
+        pointB.Position = new Vector3(2.9f, 0f, 2.6f);
+        var crowdHolder = Root("Crowd").Transform;
+        crowdHolder.Position = new Vector3(-(_tuning.CrowdColumns - 1) * _tuning.ColumnOffset.X * 0.5f - _tuning.OddRowShift * 0.5f, 0f, 4.6f);
+        var supporters = Root("Supporters").Transform;
+        var strokeHolder = Root("Strokes").Transform;
+        var drawArea = Root("Draw Area Collider").Add<QuadCollider>();
+        return new StageSet(playerDesk, enemyDesk, playerAnimator, enemyGameplayParent, enemyVsParent, pointA, pointB,
+            crowdHolder, supporters, strokeHolder, drawArea);
     }
 
     private static void SetLayer(SceneObject o, int layer)

@@ -23,7 +23,7 @@ internal sealed partial class GameSceneBuilder
     /// The wallet's layer sits over every window but the settings panel: the world coins' picture,
     /// then the wallet, then the UI coins flying into it.
     /// </summary>
-    private void BuildWallet()
+    private void BuildWallet(StageCameras cameras)
     {
         var settings = Window(AvailableUIWindows.SettingPanel);
         _coinLayer = _ui.Fill("Wallet Layer", _safe);
@@ -32,7 +32,7 @@ internal sealed partial class GameSceneBuilder
         var view = _ui.Fill("World Coins", _coinLayer);
         _worldCoinImage = view.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
         _worldCoinImage.Enabled = false;
-        var cameraObject = _loop.Create("Coin Camera", _mainCamera.Transform);
+        var cameraObject = _loop.Create("Coin Camera", cameras.Main.Transform);
         _coinCamera = cameraObject.Add<Camera>(c =>
         {
             c.FieldOfView = StageBuilder.CameraFieldOfView;
@@ -95,7 +95,7 @@ internal sealed partial class GameSceneBuilder
         });
     }
 
-    private void AddWallet()
+    private void AddWallet(StageCameras cameras, StageSet set)
     {
         _wallet = Root("Wallet").Add<CurrencyManager>(w =>
         {
@@ -119,7 +119,7 @@ internal sealed partial class GameSceneBuilder
         Root("Stage Coin Rewards").Add<StageCoinRewards>(r =>
         {
             r._wallet = _wallet;
-            r._spawnPoint = _playerDesk.Display.Transform;
+            r._spawnPoint = set.PlayerDesk.Display.Transform;
         });
 
         var magnet = _coinMagnet = _coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
@@ -147,7 +147,7 @@ internal sealed partial class GameSceneBuilder
         Root("World Coin View").Add<WorldCoinView>(v =>
         {
             v._coinCamera = _coinCamera;
-            v._mainCamera = _mainCamera;
+            v._mainCamera = cameras.Main;
             v._image = _worldCoinImage;
             v._wallet = _wallet;
             v._shows = _coinShows.ToArray();

@@ -39,40 +39,40 @@ internal sealed partial class GameSceneBuilder
         _ui = new UiKit(_loop, _icons);
 
         // Look and layout first: every reference the components need exists before any is created.
-        BuildCameras();
-        BuildSet();
+        var cameras = BuildCameras();
+        var set = BuildSet();
         BuildCanvases();
         BuildHud();
         BuildWindows();
-        BuildWallet();
+        BuildWallet(cameras);
         BuildAboutLine();
         BuildOverlays();
 
         // Components in start-up order.
-        AddShell();
-        AddMatch();
+        AddShell(cameras);
+        AddMatch(set);
         AddUiManager();
-        AddWallet();
-        AddRecognitionAndOpponent();
-        AddCrowd();
-        AddInput();
+        AddWallet(cameras, set);
+        AddRecognitionAndOpponent(cameras, set);
+        AddCrowd(set);
+        AddInput(cameras, set);
         AddSaveNotice();
-        AddGraphicsQuality();
+        AddGraphicsQuality(cameras);
         AddSound();
         AddLearnSettings();
-        AddLayout();
+        AddLayout(cameras);
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
 
-    private void AddInput()
+    private void AddInput(StageCameras cameras, StageSet set)
     {
         Root("Touch Input").Add<MobileInputManager>();
         _drawing = Root("Drawing").Add<LineDrawingManager>(d =>
         {
-            d._drawAreaCol = _drawAreaCollider;
-            d._trailHolder = _strokeHolder;
-            d._trailPrefab = StrokeTemplate();
+            d._drawAreaCol = set.DrawAreaCollider;
+            d._trailHolder = set.StrokeHolder;
+            d._trailPrefab = StrokeTemplate(cameras.Main);
             d._zDepth = StrokeDepth;
         });
         _gameplay._lineDrawingManager = _drawing;
@@ -82,10 +82,10 @@ internal sealed partial class GameSceneBuilder
         _handTrace._capture = _drawing;
     }
 
-    private SceneObject StrokeTemplate()
+    private SceneObject StrokeTemplate(Camera mainCamera)
     {
         var width = 11f * _loop.Screen.Height / 1920f;
-        var template = StrokeTrail.CreateTemplate(_loop, _mainCamera, StrokeDepth, Palette.Ink, MathF.Max(4f, width));
+        var template = StrokeTrail.CreateTemplate(_loop, mainCamera, StrokeDepth, Palette.Ink, MathF.Max(4f, width));
         template.Layer = GameScene.StrokesLayer;
         return template;
     }
