@@ -143,6 +143,30 @@ public class TransformSequencerTests
     }
 
     [Fact]
+    public void Disabled_during_a_start_delay_the_entry_is_handed_over_once_enabled_again()
+    {
+        using var f = new Fixture((s, box) => s.SequenceInArray = [Entry(box, 1, 1, delay: 0.5f)]);
+        f.Run.Step();
+        f.Sequencer.Enabled = false;
+        f.Run.StepSeconds(1f);
+        f.Sequencer.Enabled = true;
+        Assert.True(f.Run.StepUntil(() => f.Events.Count == 2, 5f));
+        Assert.Equal(["end 1", "list end"], f.Events);
+    }
+
+    [Fact]
+    public void Play_on_a_sequencer_that_plays_on_awake_takes_the_second_entry_at_once_and_follows_it()
+    {
+        using var f = new Fixture((s, box) => s.SequenceInArray = [Entry(box, 1, 1), Entry(box, 2, 2)]);
+        f.Run.Step();
+        f.Sequencer.Play(); // the set-up takes the first entry again, then Play the second
+        Assert.Equal(2, f.Sequencer.tempTargetSequence!.SequenceID);
+        Assert.Equal(3, f.Controller!.FixedActiveEvents.Count); // the first frame's, and both of Play's
+        Assert.True(f.Run.StepUntil(() => f.Events.Contains("list end"), 5f));
+        Assert.Equal(["end 2", "list end"], f.Events);
+    }
+
+    [Fact]
     public void Another_clients_action_on_the_current_object_counts_for_the_sequencer()
     {
         using var f = new Fixture((s, box) => s.SequenceInArray = [Entry(box, 100, 1, delay: 10f)]);

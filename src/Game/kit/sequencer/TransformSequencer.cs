@@ -49,6 +49,7 @@ public sealed class TransformSequencer : Component
     private bool _subscribed;
     private bool _resubscribeOnEnable;
     private bool _entryAnnounced;
+    private bool _handedOver = true;
 
     /// <summary>Starts playing: sets up the queue and takes the first entry.</summary>
     public void Play()
@@ -79,6 +80,8 @@ public sealed class TransformSequencer : Component
         if (!_resubscribeOnEnable) return;
         _resubscribeOnEnable = false;
         Subscribe();
+        // Disabled while waiting out the start delay: the wait stopped with it, so start it again.
+        if (!_handedOver && tempTargetSequence != null) StartRoutine(HandOver(tempTargetSequence));
     }
 
     protected override void OnDisabled()
@@ -111,6 +114,7 @@ public sealed class TransformSequencer : Component
             tempTargetSequence = entry;
             posReached = rotReached = scaleReached = false;
             _entryAnnounced = false;
+            _handedOver = false;
             StartRoutine(HandOver(entry));
             return;
         }
@@ -136,6 +140,7 @@ public sealed class TransformSequencer : Component
     private IEnumerator HandOver(SequenceDataHolder entry)
     {
         if (entry.SequenceStartDelay > 0f) yield return Wait.Seconds(entry.SequenceStartDelay);
+        _handedOver = true;
         if (entry.TargetObject == null || objCont == null) yield break;
         // Degrees, turned about z first, then x, then y.
         var rotation = RotationMath.FromEuler(entry.TargetRot);
