@@ -101,7 +101,8 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
         lock (_startLock)
         {
             if (_worker is not null) return;
-            _worker = new Thread(Run) { IsBackground = true, Name = "Tamberlo audio", Priority = ThreadPriority.AboveNormal };
+            // Normal priority: making the sounds must never take a core from the frame on a small machine.
+            _worker = new Thread(Run) { IsBackground = true, Name = "Tamberlo audio" };
             _worker.Start();
         }
     }
