@@ -67,6 +67,7 @@ public static class LevelPlanner
         if (window.Count < count)
         {
             // Every other word takes some drawing of this one: the least confused fill up.
+            Console.WriteLine($"{word}: {window.Count} of {count} decoys safe enough at this level; the least confused fill up");
             window.AddRange(words.Where(w => w != word && !window.Contains(w))
                 .OrderBy(w => similarity.Of(word, w).Error).ThenBy(w => similarity.Of(word, w).Closeness).ThenBy(w => w, StringComparer.Ordinal)
                 .Take(count - window.Count));
