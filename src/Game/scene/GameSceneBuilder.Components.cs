@@ -13,13 +13,13 @@ internal sealed partial class GameSceneBuilder
     private AudienceSpawnManager _crowd = null!;
     private LineDrawingManager _drawing = null!;
 
-    private void AddShell(StageCameras cameras)
+    private void AddShell(StageCameras cameras, OverlayParts overlays)
     {
         var transitions = Root("Transitions").Add<TransitionManager>(t =>
         {
             t._type = TransitionType.Fade;
-            t._transitionPanel = _transitionPanel;
-            t._transitionImage = _transitionImage;
+            t._transitionPanel = overlays.TransitionPanel;
+            t._transitionImage = overlays.TransitionImage;
         });
         _shell = Root("Game Manager").Add<GameManager>(g =>
         {
@@ -42,32 +42,32 @@ internal sealed partial class GameSceneBuilder
         Root("Social SDK").Add<SocialSdkActivator>();
     }
 
-    private void AddMatch(StageSet set)
+    private void AddMatch(StageSet set, OverlayParts overlays, HudParts hud)
     {
         _table = Root("Doodle Paths").Add<DataPathHolder>();
         _registry = Root("Level Registry").Add<GameLevelManager>();
         _fade = Root("Fade Manager").Add<FadeManager>(f =>
         {
-            f._fadeImage = _fadeImage;
+            f._fadeImage = overlays.Fade;
             f._fadeTime = _tuning.FadeSeconds;
         });
         _gestures = Root("Gestures").Add<GestureManager>(g =>
         {
             g._lineHolder = set.StrokeHolder;
-            g._outputText = _outputText;
-            g._questionText = _questionText;
+            g._outputText = hud.OutputText;
+            g._questionText = hud.QuestionText;
         });
         // The opponent's logic and spawner exist before the controller: it holds them.
         _opponent = Root("Opponent").Add<EnemyAIController>(o =>
         {
             o._buzzTransform = set.EnemyDesk.Buzzer;
-            o._enemyDrawProgressManager = _bubble.SceneObject.Add<EnemyDrawProgressManager>(b =>
+            o._enemyDrawProgressManager = hud.Bubble.Root.SceneObject.Add<EnemyDrawProgressManager>(b =>
             {
-                b._pencilRect = _pencil;
-                b._fillImage = _bubbleFill;
+                b._pencilRect = hud.Bubble.Pencil;
+                b._fillImage = hud.Bubble.Fill;
                 // Set here, not found on its first frame: a scene replaced before the HUD ever
                 // showed still hides the bubble as the opponent is torn down.
-                b._canvasGroup = _bubble.SceneObject.Get<CanvasGroup>();
+                b._canvasGroup = hud.Bubble.Root.SceneObject.Get<CanvasGroup>();
                 b._shakeDuration = 1f;
                 b._shakeStrength = 6f;
             });
@@ -95,16 +95,16 @@ internal sealed partial class GameSceneBuilder
             g._buzzTransform = set.PlayerDesk.Buzzer;
             g._playerDisplay = set.PlayerDesk.Display;
             g._enemyDisplay = set.EnemyDesk.Display;
-            g._timerTrans = _timer;
-            g._timerImage = _timerImage;
-            g._timerTxt = _timerText;
+            g._timerTrans = hud.Top.Timer;
+            g._timerImage = hud.Top.TimerImage;
+            g._timerTxt = hud.Top.TimerText;
         });
     }
 
     private EnemySpawnDataHolder Row(FigureLook look, int layer) =>
         new(OpponentTemplate(look, layer), 1f, new Vector3(0, layer == GameScene.VersusLayer ? 165 : 180, 0), Vector3.Zero, look.IsFemale);
 
-    private void AddUiManager()
+    private void AddUiManager(HudParts hud)
     {
         var windows = _windows.Select(kv => new UiObjectDataHolder(kv.Key, kv.Value)).ToArray();
         _uiManager = Root("UI Manager").Add<UI_Manager>(m =>
@@ -121,12 +121,12 @@ internal sealed partial class GameSceneBuilder
             m._tieNoteTxt = _tieNote;
             m._playerBannnerCol = Palette.PlayerBlue;
             m._enemyBannerCol = Palette.EnemyRed;
-            m._guessArea = _statusLine;
-            m._playerScoreSlider = _playerSlider;
-            m._enemyScoreSlider = _enemySlider;
-            m._playerScoreText = _playerScoreText;
-            m._enemyScoreText = _enemyScoreText;
-            m._submitBttn = _submit;
+            m._guessArea = hud.StatusLine;
+            m._playerScoreSlider = hud.Top.PlayerSlider;
+            m._enemyScoreSlider = hud.Top.EnemySlider;
+            m._playerScoreText = hud.Top.PlayerScore;
+            m._enemyScoreText = hud.Top.EnemyScore;
+            m._submitBttn = hud.Submit;
             m.hapticButtonImg = _hapticButtonImage;
             m._switchOnColor = SwitchOn;
             m._switchOffColor = SwitchOff;
@@ -145,18 +145,18 @@ internal sealed partial class GameSceneBuilder
             m._versusRectOrigPos = Vector2.Zero;
             m._versusExitRectPos = new Vector2(0, -1900);
 
-            m._questionHolderRect = _questionHolder;
+            m._questionHolderRect = hud.QuestionHolder;
             m._questionFocusPos = new Vector3(0, BoardY + 80, 0);
             m._questionOriginalPos = new Vector3(0, QuestionY, 0);
-            m._drawAreaUI = _board;
+            m._drawAreaUI = hud.Board;
             m._drawAreaOrigPos = new Vector3(0, BoardY, 0);
-            m._timerTrans = _timer;
-            m._questionContainerRect = _questionContainer;
+            m._timerTrans = hud.Top.Timer;
+            m._questionContainerRect = hud.QuestionContainer;
 
-            m._playerGuessLabel = _playerGuess;
-            m._enemyGuessLabel = _enemyGuess;
-            m._playerGuessTxt = _playerGuessText;
-            m._enemyGuessTxt = _enemyGuessText;
+            m._playerGuessLabel = hud.Guesses.Player;
+            m._enemyGuessLabel = hud.Guesses.Enemy;
+            m._playerGuessTxt = hud.Guesses.PlayerText;
+            m._enemyGuessTxt = hud.Guesses.EnemyText;
             m._guessAnchorUpPos = GuessUpY;
             m._guessAnchorDownPos = GuessDownY;
 
@@ -173,23 +173,23 @@ internal sealed partial class GameSceneBuilder
         });
         // Set before any creation call runs: the controller subscribes to the UI manager when it is created.
         _gameplay.uiManager = _uiManager;
-        _settingsButton.OnClick.AddListener(() => _uiManager.SetSettingPanel(true));
+        hud.Top.Settings.OnClick.AddListener(() => _uiManager.SetSettingPanel(true));
 
         // The board starts away from its place; the gameplay intro flies it in.
-        _board.AnchoredPosition = new Vector2(0, BoardY - 1500);
+        hud.Board.AnchoredPosition = new Vector2(0, BoardY - 1500);
     }
 
-    private void AddRecognitionAndOpponent(StageCameras cameras, StageSet set)
+    private void AddRecognitionAndOpponent(StageCameras cameras, StageSet set, HudParts hud)
     {
-        _submit.OnClick.AddListener(() => _gestures.CheckGesture());
+        hud.Submit.OnClick.AddListener(() => _gestures.CheckGesture());
         Root("Output Mask").Add<OutputMaskManager>(o =>
         {
             o._lineCam = cameras.Line;
-            o._outputImage = _strokesImage;
+            o._outputImage = hud.StrokesImage;
         });
         set.DrawAreaCollider.SceneObject.Add<ScreenRectCollider>(c =>
         {
-            c._rect = _board;
+            c._rect = hud.Board;
             c._camera = cameras.Main;
             c._depth = 1f;
         });

@@ -13,29 +13,25 @@ internal sealed partial class GameSceneBuilder
     private static readonly Vector2 BoardSize = new(990, 700);
     private const float QuestionWidth = 840f;
 
-    private RectTransform _stageFrame = null!, _boardFrame = null!;
-
     private RectTransform _canvas = null!;
     private RectTransform _safe = null!;
     private RectTransform _overlay = null!;
     private readonly Dictionary<AvailableUIWindows, SceneObject> _windows = new();
 
-    private RectTransform _timer = null!;
-    private Image _timerImage = null!;
-    private TextLabel _timerText = null!;
-    private Slider _playerSlider = null!, _enemySlider = null!;
-    private TextLabel _playerScoreText = null!, _enemyScoreText = null!;
-    private RectTransform _playerGuess = null!, _enemyGuess = null!;
-    private TextLabel _playerGuessText = null!, _enemyGuessText = null!;
-    private RectTransform _questionContainer = null!, _questionHolder = null!;
-    private TextLabel _questionText = null!, _statusLine = null!, _outputText = null!;
-    private RectTransform _board = null!;
-    private PointerEvents _boardEvents = null!;
-    private RawImage _strokesImage = null!;
-    private Button _submit = null!;
-    private Button _settingsButton = null!;
-    private RectTransform _bubble = null!, _pencil = null!;
-    private Image _bubbleFill = null!;
+    /// <summary>The score panels, the timer and the settings button along the top.</summary>
+    private sealed record TopBarParts(Slider PlayerSlider, TextLabel PlayerScore, Slider EnemySlider, TextLabel EnemyScore,
+        RectTransform Timer, Image TimerImage, TextLabel TimerText, Button Settings);
+
+    /// <summary>The two guess labels rising in their lane.</summary>
+    private sealed record GuessParts(RectTransform Player, TextLabel PlayerText, RectTransform Enemy, TextLabel EnemyText);
+
+    /// <summary>The opponent's thinking bubble with its pencil and fill.</summary>
+    private sealed record BubbleParts(RectTransform Root, RectTransform Pencil, Image Fill);
+
+    /// <summary>What the HUD area built, for the components that drive it.</summary>
+    private sealed record HudParts(TopBarParts Top, GuessParts Guesses, BubbleParts Bubble, RectTransform StageFrame, RectTransform BoardFrame,
+        RectTransform QuestionContainer, RectTransform QuestionHolder, TextLabel QuestionText, TextLabel StatusLine, TextLabel OutputText,
+        RectTransform Board, PointerEvents BoardEvents, RawImage StrokesImage, Button Submit);
 
     private void BuildCanvases()
     {
@@ -63,52 +59,56 @@ internal sealed partial class GameSceneBuilder
 
     private Transform Window(AvailableUIWindows w) => _windows[w].Transform;
 
-    private void BuildHud()
+    private HudParts BuildHud()
     {
         var hud = Window(AvailableUIWindows.GameUI);
-        BuildTopBar(hud);
+        var top = BuildTopBar(hud);
         // Two frames that a wide window places side by side: what goes with the stage, and the board.
-        var stage = _stageFrame = _ui.Fill("Stage Frame", hud);
-        BuildGuessLabels(stage);
-        BuildBubble(stage);
+        var stage = _ui.Fill("Stage Frame", hud);
+        var guesses = BuildGuessLabels(stage);
+        var bubble = BuildBubble(stage);
 
         // The question banner, in a container that steps aside for the next-question banner. Narrow
         // enough that, stepped aside, it leaves the settings button free.
-        _questionContainer = _ui.Rect("Question Container", stage, UiKit.Bottom, Vector2.Zero, new Vector2(1080, 1300), new Vector2(0.5f, 0f));
-        _questionHolder = _ui.Panel("Question", _questionContainer, UiKit.Bottom, new Vector2(0, QuestionY), new Vector2(QuestionWidth, 118), Palette.Cream, 59);
-        _questionText = _ui.FillLabel("Question Text", _questionHolder, "", 46, Palette.Ink);
+        var questionContainer = _ui.Rect("Question Container", stage, UiKit.Bottom, Vector2.Zero, new Vector2(1080, 1300), new Vector2(0.5f, 0f));
+        var questionHolder = _ui.Panel("Question", questionContainer, UiKit.Bottom, new Vector2(0, QuestionY), new Vector2(QuestionWidth, 118), Palette.Cream, 59);
+        var questionText = _ui.FillLabel("Question Text", questionHolder, "", 46, Palette.Ink);
 
-        _statusLine = _ui.Label("Status Line", stage, UiKit.Bottom, new Vector2(0, 922), new Vector2(QuestionWidth, 64), "", 46, Palette.Gold);
+        var statusLine = _ui.Label("Status Line", stage, UiKit.Bottom, new Vector2(0, 922), new Vector2(QuestionWidth, 64), "", 46, Palette.Gold);
 
         // The white board the player draws on; the drawing camera's strokes show on it.
-        hud = _boardFrame = _ui.Fill("Board Frame", hud);
-        _board = _ui.Panel("Draw Board", hud, UiKit.Bottom, new Vector2(0, BoardY), BoardSize, Palette.Paper, 44, raycast: true);
-        _boardEvents = _board.SceneObject.Add<PointerEvents>();
-        _outputText = _ui.Label("Guess Text", _board, UiKit.Top, new Vector2(0, -52), new Vector2(900, 70), "", 44, Palette.InkSoft);
-        var strokes = _ui.Fill("Strokes Image", _board);
-        _strokesImage = strokes.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
+        var boardFrame = _ui.Fill("Board Frame", hud);
+        hud = boardFrame;
+        var board = _ui.Panel("Draw Board", hud, UiKit.Bottom, new Vector2(0, BoardY), BoardSize, Palette.Paper, 44, raycast: true);
+        var boardEvents = board.SceneObject.Add<PointerEvents>();
+        var outputText = _ui.Label("Guess Text", board, UiKit.Top, new Vector2(0, -52), new Vector2(900, 70), "", 44, Palette.InkSoft);
+        var strokes = _ui.Fill("Strokes Image", board);
+        var strokesImage = strokes.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
         strokes.SceneObject.Add<ScreenUvWindow>();
 
-        _submit = _ui.Button("Submit Button", hud, UiKit.Bottom, new Vector2(0, 100), new Vector2(470, 124), Palette.Go, Palette.GoDark,
+        var submit = _ui.Button("Submit Button", hud, UiKit.Bottom, new Vector2(0, 100), new Vector2(470, 124), Palette.Go, Palette.GoDark,
             "SUBMIT", 54, _icons.Check);
         BuildDrawingControls(hud);
+        return new HudParts(top, guesses, bubble, stage, boardFrame, questionContainer, questionHolder, questionText, statusLine, outputText,
+            board, boardEvents, strokesImage, submit);
     }
 
-    private void BuildTopBar(Transform hud)
+    private TopBarParts BuildTopBar(Transform hud)
     {
         var bar = _ui.Rect("Top Bar", hud, UiKit.Top, new Vector2(0, -115), new Vector2(1080, 200));
-        (_playerSlider, _playerScoreText) = ScorePanel(bar, "Player", -282, Palette.PlayerBlue, _tuning.PlayerName, left: true);
-        (_enemySlider, _enemyScoreText) = ScorePanel(bar, "Opponent", 282, Palette.EnemyRed, "Rival", left: false);
+        var (playerSlider, playerScore) = ScorePanel(bar, "Player", -282, Palette.PlayerBlue, _tuning.PlayerName, left: true);
+        var (enemySlider, enemyScore) = ScorePanel(bar, "Opponent", 282, Palette.EnemyRed, "Rival", left: false);
 
         // The timer: a dark disc (coloured by the pulse) with a ring, and the seconds on top.
-        _timer = _ui.Rect("Timer", bar, UiKit.Center, new Vector2(0, 4), new Vector2(156, 156));
-        _timerImage = _ui.Image(_timer, Color.Black, 78);
-        var ring = _ui.Fill("Timer Ring", _timer, 10);
+        var timer = _ui.Rect("Timer", bar, UiKit.Center, new Vector2(0, 4), new Vector2(156, 156));
+        var timerImage = _ui.Image(timer, Color.Black, 78);
+        var ring = _ui.Fill("Timer Ring", timer, 10);
         _ui.Image(ring, Color.Clear, 68).OutlineColor = new Color(1, 1, 1, 0.85f);
         ring.SceneObject.Get<Image>()!.OutlineWidth = 5;
-        _timerText = _ui.FillLabel("Timer Text", _timer, "90", 64, Color.White);
+        var timerText = _ui.FillLabel("Timer Text", timer, "90", 64, Color.White);
 
-        _settingsButton = _ui.RoundButton("Settings Button", hud, UiKit.TopRight, new Vector2(-72, -268), 92, Palette.Purple, _icons.Gear);
+        var settings = _ui.RoundButton("Settings Button", hud, UiKit.TopRight, new Vector2(-72, -268), 92, Palette.Purple, _icons.Gear);
+        return new TopBarParts(playerSlider, playerScore, enemySlider, enemyScore, timer, timerImage, timerText, settings);
     }
 
     private (Slider, TextLabel) ScorePanel(Transform bar, string name, float x, Color color, string caption, bool left)
@@ -143,12 +143,13 @@ internal sealed partial class GameSceneBuilder
         return (slider, score);
     }
 
-    private void BuildGuessLabels(Transform hud)
+    private GuessParts BuildGuessLabels(Transform hud)
     {
         var lane = _ui.Rect("Guess Lane", hud, UiKit.Bottom, new Vector2(0, GuessLaneY), new Vector2(1080, 520), new Vector2(0.5f, 0f));
         lane.SceneObject.Add<RectMask>();
-        (_playerGuess, _playerGuessText) = GuessLabel(lane, "Player Guess", -300, Palette.PlayerBlue);
-        (_enemyGuess, _enemyGuessText) = GuessLabel(lane, "Opponent Guess", 300, Palette.EnemyRed);
+        var (player, playerText) = GuessLabel(lane, "Player Guess", -300, Palette.PlayerBlue);
+        var (enemy, enemyText) = GuessLabel(lane, "Opponent Guess", 300, Palette.EnemyRed);
+        return new GuessParts(player, playerText, enemy, enemyText);
     }
 
     private (RectTransform, TextLabel) GuessLabel(Transform lane, string name, float x, Color color)
@@ -158,21 +159,22 @@ internal sealed partial class GameSceneBuilder
         return (label, text);
     }
 
-    private void BuildBubble(Transform hud)
+    private BubbleParts BuildBubble(Transform hud)
     {
-        _bubble = _ui.Rect("Opponent Bubble", hud, UiKit.Bottom, new Vector2(262, 1620), new Vector2(250, 176));
-        var card = _ui.Panel("Bubble Card", _bubble, UiKit.Center, new Vector2(0, 14), new Vector2(250, 150), Palette.Paper, 40);
-        _ui.Rect("Bubble Tail", _bubble, UiKit.Center, new Vector2(0, -66), new Vector2(34, 34)).LocalEulerAngles = new Vector3(0, 0, 45);
-        _ui.Image((RectTransform)_bubble.Find("Bubble Tail")!, Palette.Paper, 6);
+        var bubble = _ui.Rect("Opponent Bubble", hud, UiKit.Bottom, new Vector2(262, 1620), new Vector2(250, 176));
+        var card = _ui.Panel("Bubble Card", bubble, UiKit.Center, new Vector2(0, 14), new Vector2(250, 150), Palette.Paper, 40);
+        _ui.Rect("Bubble Tail", bubble, UiKit.Center, new Vector2(0, -66), new Vector2(34, 34)).LocalEulerAngles = new Vector3(0, 0, 45);
+        _ui.Image((RectTransform)bubble.Find("Bubble Tail")!, Palette.Paper, 6);
         var pencil = _ui.Icon("Pencil", card, UiKit.Center, new Vector2(0, 22), 78, _icons.Pencil);
-        _pencil = pencil.RectTransform;
+        var pencilRect = pencil.RectTransform;
         var track = _ui.Rect("Bubble Track", card, UiKit.Center, new Vector2(0, -42), new Vector2(190, 22));
         _ui.Image(track, new Color(0, 0, 0, 0.1f), 11);
         var fill = _ui.Fill("Bubble Fill", track);
-        _bubbleFill = _ui.Image(fill, Palette.EnemyRed, 11);
-        _bubbleFill.Type = ImageType.Filled;
-        _bubbleFill.FillMethod = FillMethod.Horizontal;
-        _bubbleFill.FillAmount = 0;
-        _bubble.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
+        var bubbleFill = _ui.Image(fill, Palette.EnemyRed, 11);
+        bubbleFill.Type = ImageType.Filled;
+        bubbleFill.FillMethod = FillMethod.Horizontal;
+        bubbleFill.FillAmount = 0;
+        bubble.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
+        return new BubbleParts(bubble, pencilRect, bubbleFill);
     }
 }

@@ -6,21 +6,20 @@ internal sealed partial class GameSceneBuilder
     private static readonly AvailableUIWindows[] OverTheBoard =
         [AvailableUIWindows.HandCircular, AvailableUIWindows.TapTut, AvailableUIWindows.SquareGuideline];
 
-    private void AddLayout(StageCameras cameras)
+    private void AddLayout(StageCameras cameras, HudParts hud)
     {
-        var hud = Window(AvailableUIWindows.GameUI);
-        var lip = (RectTransform)hud.Find("Settings Button lip")!;
+        var lip = (RectTransform)Window(AvailableUIWindows.GameUI).Find("Settings Button lip")!;
         Root("Layout").Add<HudLayout>(l =>
         {
             l._canvas = _canvas.SceneObject.Get<Canvas>()!;
-            l._stageFrame = _stageFrame;
-            l._boardFrame = _boardFrame;
+            l._stageFrame = hud.StageFrame;
+            l._boardFrame = hud.BoardFrame;
             l._boardWindows = OverTheBoard.Select(w => (RectTransform)Window(w)).ToArray();
             l._columnWindows = _windows.Keys
                 .Where(w => w != AvailableUIWindows.GameUI && !OverTheBoard.Contains(w))
                 .Select(w => (RectTransform)Window(w)).ToArray();
             // The button last: the pair moves by the button's own offset.
-            l._cornerButton = [lip, (RectTransform)_settingsButton.Transform];
+            l._cornerButton = [lip, (RectTransform)hud.Top.Settings.Transform];
             l._mainCamera = cameras.Main;
             l._followingCameras = [cameras.Line];
             l._uiManager = _uiManager;

@@ -4,20 +4,19 @@ internal sealed partial class GameSceneBuilder
 {
     private static readonly Color LoadingColour = Color.FromHex("#1B1035");
 
-    private Image _fadeImage = null!;
-    private SceneObject _transitionPanel = null!;
-    private Image _transitionImage = null!;
+    /// <summary>The window-change fade and the opening transition's panel.</summary>
+    private sealed record OverlayParts(Image Fade, SceneObject TransitionPanel, Image TransitionImage);
 
-    private void BuildOverlays()
+    private OverlayParts BuildOverlays()
     {
         // The fade that covers window changes, and above it the opening transition, which starts
         // opaque so the first frame of a load shows nothing half-built.
         var fade = _ui.Fill("Fade", _overlay);
         // The loading screen's colour: a cover between two windows reads as part of the game.
-        _fadeImage = _ui.Image(fade, LoadingColour.WithAlpha(0f));
+        var fadeImage = _ui.Image(fade, LoadingColour.WithAlpha(0f));
         var transition = _ui.Fill("Transition", _overlay);
-        _transitionImage = _ui.Image(transition, LoadingColour, raycast: true);
-        _transitionPanel = transition.SceneObject;
+        var transitionImage = _ui.Image(transition, LoadingColour, raycast: true);
+        return new OverlayParts(fadeImage, transition.SceneObject, transitionImage);
     }
 
     /// <summary>The loading overlay: a survivor with its own canvas, over everything else.</summary>

@@ -42,30 +42,30 @@ internal sealed partial class GameSceneBuilder
         var cameras = BuildCameras();
         var set = BuildSet();
         BuildCanvases();
-        BuildHud();
+        var hud = BuildHud();
         BuildWindows();
         BuildWallet(cameras);
         BuildAboutLine();
-        BuildOverlays();
+        var overlays = BuildOverlays();
 
         // Components in start-up order.
-        AddShell(cameras);
-        AddMatch(set);
-        AddUiManager();
+        AddShell(cameras, overlays);
+        AddMatch(set, overlays, hud);
+        AddUiManager(hud);
         AddWallet(cameras, set);
-        AddRecognitionAndOpponent(cameras, set);
+        AddRecognitionAndOpponent(cameras, set, hud);
         AddCrowd(set);
-        AddInput(cameras, set);
+        AddInput(cameras, set, hud);
         AddSaveNotice();
         AddGraphicsQuality(cameras);
         AddSound();
         AddLearnSettings();
-        AddLayout(cameras);
+        AddLayout(cameras, hud);
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
 
-    private void AddInput(StageCameras cameras, StageSet set)
+    private void AddInput(StageCameras cameras, StageSet set, HudParts hud)
     {
         Root("Touch Input").Add<MobileInputManager>();
         _drawing = Root("Drawing").Add<LineDrawingManager>(d =>
@@ -77,7 +77,7 @@ internal sealed partial class GameSceneBuilder
         });
         _gameplay._lineDrawingManager = _drawing;
         // The board hears the press in the pointer phase, before the frame's touch events.
-        _boardEvents.Down.AddListener(() => _drawing.SetInUI(true));
+        hud.BoardEvents.Down.AddListener(() => _drawing.SetInUI(true));
         AddDrawingControls();
         _handTrace._capture = _drawing;
     }
