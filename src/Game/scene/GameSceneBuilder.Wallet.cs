@@ -63,6 +63,10 @@ internal sealed partial class GameSceneBuilder
         });
         _walletText = _ui.Label("Wallet Amount", _walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX + 46 + 85, 2), new Vector2(170, 80),
             "0", 50, Palette.Gold, TextAlignment.Left);
+        // Long amounts ("999.99K") shrink to fit the pill rather than spill out of it.
+        _walletText.BestFit = true;
+        _walletText.BestFitMinSize = 30;
+        _walletText.BestFitMaxSize = 50;
 
         _uiCoinTemplate = _loop.CreateTemplate("UI Coin", rect: true);
         ((RectTransform)_uiCoinTemplate.Transform).SizeDelta = new Vector2(70, 70);

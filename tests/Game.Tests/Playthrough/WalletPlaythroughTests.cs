@@ -117,6 +117,9 @@ public sealed class WalletPlaythroughTests : IDisposable
         {
             game.Until(() => game.Registry.curtStage == stage && game.Gameplay.gameStarted, $"stage {stage + 1} live", 30f);
             var before = Wallet(game).currencyOwned;
+            var pill = (RectTransform)Wallet(game)._currencyTarget;
+            Assert.True(pill.SceneObject.ActiveInHierarchy, "the wallet shows during the match");
+            Assert.Equal(-390f, pill.AnchoredPosition.Y); // under the question banner
             game.DrawAll(strokes[stage](game.Board));
             game.Click(game.Ui._submitBttn, "SUBMIT");
             var stagePoints = game.Registry.Scores[^1].Score;
@@ -131,6 +134,8 @@ public sealed class WalletPlaythroughTests : IDisposable
         var board = game.Ui.GetUI(AvailableUIWindows.ScoreUI).objectsInUI[0];
         game.Click(board.GetInChildren<Button>(includeInactive: true)!, "score board CONTINUE");
         game.Until(() => game.Shown(AvailableUIWindows.LevelWinScreenUI), "win window", 2f);
+        game.Step();
+        Assert.Equal(-90f, ((RectTransform)Wallet(game)._currencyTarget).AnchoredPosition.Y); // at the top, over the window
         return game.Ui.GetUI(AvailableUIWindows.LevelWinScreenUI).objectsInUI[0].Get<GenericEndScreen>()!;
     }
 
