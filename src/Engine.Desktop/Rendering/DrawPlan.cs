@@ -91,6 +91,12 @@ internal sealed class CameraPass
     /// <summary>Opaque meshes, grouped for one instanced draw per group.</summary>
     public InstanceGroups Opaque { get; } = new();
 
+    /// <summary>
+    /// The opaque groups nearest first (by their nearest instance), the order they are drawn in: a
+    /// software renderer skips shading what an earlier draw already hides.
+    /// </summary>
+    public List<InstanceGroups.Group> OpaqueNearFirst { get; } = new();
+
     /// <summary>See-through meshes by sorting order, then farthest first.</summary>
     public List<PlannedMesh> Transparent { get; } = new();
 
@@ -138,6 +144,18 @@ internal sealed class CameraPass
 
     internal void Finish()
     {
+        OpaqueNearFirst.Clear();
+        var groups = Opaque.Pass;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var nearest = float.MaxValue;
+            foreach (var m in group.Transforms)
+                nearest = MathF.Min(nearest, Vector3.DistanceSquared(new Vector3(m.M41, m.M42, m.M43), _raylibEye));
+            group.NearestSquared = nearest;
+            OpaqueNearFirst.Add(group);
+        }
+        OpaqueNearFirst.Sort(static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared));
         Transparent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
         Overlays.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
             ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)

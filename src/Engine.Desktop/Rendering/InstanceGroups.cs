@@ -64,5 +64,8 @@ internal sealed class InstanceGroups
         public Material Material { get; } = material;
         public List<Matrix4x4> Transforms { get; } = new();
         public long LastPass { get; set; }
+
+        /// <summary>Squared distance from the pass's eye to the nearest instance (set when the pass is finished).</summary>
+        public float NearestSquared { get; set; }
     }
 }

@@ -31,9 +31,9 @@ internal sealed unsafe class MeshBatcher
 
     public void ResetCounts() => DrawCalls = Instances = 0;
 
-    public void DrawOpaque(InstanceGroups groups)
+    public void DrawOpaque(List<InstanceGroups.Group> groups)
     {
-        foreach (var group in groups.Pass) Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms));
+        foreach (var group in groups) Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms));
     }
 
     /// <summary>See-through meshes in the order given; call with depth writes off.</summary>

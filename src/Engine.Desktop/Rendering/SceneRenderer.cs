@@ -87,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = pass.Eye;
         var haze = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Lighting.FogDensity : 0f;
         _shader.SetScene(Lighting, eye, HorizonOf(camera), haze);
-        _batcher.DrawOpaque(pass.Opaque);
+        _batcher.DrawOpaque(pass.OpaqueNearFirst);
 
         // See-through things test depth but leave it alone, and show both of their sides.
         Rlgl.DrawRenderBatchActive();

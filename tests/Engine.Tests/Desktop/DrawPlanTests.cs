@@ -142,6 +142,24 @@ public sealed class DrawPlanTests : IDisposable
     }
 
     [Fact]
+    public void Opaque_groups_are_drawn_nearest_first_by_their_nearest_member()
+    {
+        Camera("Main");
+        var wall = new Material("Wall");
+        var desk = new Material("Desk");
+        var crowd = new Material("Crowd");
+        Mesh("Wall", new Vector3(0, 0, 30), material: wall, scale: 8f);
+        Mesh("Far spectator", new Vector3(1, 0, 20), material: crowd);
+        Mesh("Desk", new Vector3(0, 0, -5), material: desk);
+        Mesh("Near spectator", new Vector3(-1, 0, 5), material: crowd);
+
+        var pass = Build();
+        var names = new Dictionary<Material, string> { [wall] = "wall", [desk] = "desk", [crowd] = "crowd" };
+        Assert.Equal(["desk", "crowd", "wall"], pass.OpaqueNearFirst.Select(g => names[g.Material]));
+        Assert.Equal(["wall×1", "crowd×2", "desk×1"], OpaqueNames(pass, names));
+    }
+
+    [Fact]
     public void Round_meshes_turn_coarser_with_distance_and_boxes_keep_their_one_level()
     {
         Camera("Main");
