@@ -17,7 +17,8 @@ internal static class CommandLine
           --screenshot PATH   save the last frame as a PNG image before quitting
           --data-dir DIR      keep settings and the log in DIR
                               (default: $XDG_DATA_HOME/tamberlo or ~/.local/share/tamberlo;
-                              TAMBERLO_DATA_DIR also names one)
+                              %LOCALAPPDATA%\Tamberlo on Windows, ~/Library/Application
+                              Support/Tamberlo on macOS; TAMBERLO_DATA_DIR also names one)
           --size WxH          window size in pixels (default 540x960)
           --demo              open the demo scene
           --fps               show the frame rate in the top-left corner

@@ -23,13 +23,20 @@ public static class DataFolder
     /// <summary>
     /// The data folder, absolute. First match wins: <c>--data-dir DIR</c> or <c>--data-dir=DIR</c>
     /// in <paramref name="args"/> (the last one if repeated), then <c>TAMBERLO_DATA_DIR</c>, then
-    /// <c>$XDG_DATA_HOME/tamberlo</c> (only when absolute, as XDG asks), then
-    /// <c>~/.local/share/tamberlo</c>. Empty variables count as unset; relative paths are taken
+    /// <c>$XDG_DATA_HOME/tamberlo</c> (only when absolute, as XDG asks), then the platform's place
+    /// for app data: <c>%LOCALAPPDATA%\Tamberlo</c> on Windows, <c>~/Library/Application
+    /// Support/Tamberlo</c> on macOS, <c>~/.local/share/tamberlo</c> elsewhere (and on Windows
+    /// without the variable). Empty variables count as unset; relative paths are taken
     /// from the current folder and a leading <c>~</c> means the home folder. Creates nothing.
     /// </summary>
     /// <exception cref="ArgumentException">The option is given without a folder.</exception>
     /// <exception cref="InvalidOperationException">Nothing names a folder and there is no home folder.</exception>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable)
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable) =>
+        Resolve(args, getEnvironmentVariable, OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Unix);
+
+    internal enum DataPlatform { Unix, Windows, MacOS }
+
+    internal static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable, DataPlatform platform)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
@@ -43,10 +50,16 @@ public static class DataFolder
         if (Env("XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg))
             return Path.GetFullPath(Path.Combine(xdg, AppFolderName));
 
+        // A downloaded build keeps its data where the player's system keeps every app's.
+        if (platform == DataPlatform.Windows && Env("LOCALAPPDATA") is { } local && Path.IsPathRooted(local))
+            return Path.GetFullPath(Path.Combine(local, "Tamberlo"));
+
         var home = Home(Env)
             ?? throw new InvalidOperationException(
                 $"No home folder to keep game data in; name one with {Option} or {EnvironmentVariable}.");
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
+        return platform == DataPlatform.MacOS
+            ? Path.GetFullPath(Path.Combine(home, "Library", "Application Support", "Tamberlo"))
+            : Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
     }
 
     /// <summary>Creates <paramref name="path"/> (and its parents) if missing; returns it, absolute.</summary>

@@ -31,6 +31,22 @@ public class DataFolderTests
         Assert.True(expected == DataFolder.Resolve(args, env), source);
     }
 
+    // A downloaded build on Windows and macOS keeps its data in the system's place; XDG, the option and the variable still win.
+    [Theory]
+    [InlineData("windows local app data", "Windows", "", "/appdata", "/appdata/Tamberlo")]
+    [InlineData("windows without it", "Windows", "", "", "/home/u/.local/share/tamberlo")]
+    [InlineData("windows, relative value ignored", "Windows", "", "appdata", "/home/u/.local/share/tamberlo")]
+    [InlineData("windows, xdg wins", "Windows", "/xdg", "/appdata", "/xdg/tamberlo")]
+    [InlineData("macos application support", "MacOS", "", "/appdata", "/home/u/Library/Application Support/Tamberlo")]
+    [InlineData("macos, xdg wins", "MacOS", "/xdg", "", "/xdg/tamberlo")]
+    [InlineData("linux ignores local app data", "Unix", "", "/appdata", "/home/u/.local/share/tamberlo")]
+    public void Each_platform_has_its_own_default(string source, string platform, string xdg, string localAppData, string expected)
+    {
+        var env = Env(("XDG_DATA_HOME", xdg), ("LOCALAPPDATA", localAppData), ("HOME", "/home/u"));
+        Assert.True(expected == DataFolder.Resolve([], env, Enum.Parse<DataFolder.DataPlatform>(platform)), source);
+        Assert.Equal("/opt/a", DataFolder.Resolve(["--data-dir", "/opt/a"], env, Enum.Parse<DataFolder.DataPlatform>(platform)));
+    }
+
     [Fact]
     public void Relative_folders_are_made_absolute_from_the_current_folder()
     {
