@@ -37,7 +37,7 @@ public static class LevelPlanner
                 var question = levels[k][q];
                 if (!words.Contains(question.Word))
                     throw new FormatException($"{planPath}: '{question.Word}' is not a drawable word");
-                var decoys = question.Decoys ?? ChooseDecoys(question.Word, k < 8 ? 2 : 3, hardness, words.Where(w => !apart.Contains((question.Word, w))).ToArray(), similarity, random, used);
+                var decoys = question.Decoys ?? ChooseDecoys(question.Word, k < 8 ? 2 : 3, hardness, k < FirstLevels, words.Where(w => !apart.Contains((question.Word, w))).ToArray(), similarity, random, used);
                 closeness.Add(decoys.Count == 0 ? 0 : decoys.Average(d => similarity.Of(question.Word, d).Closeness));
                 text.Append($"      {{ \"levelQuestion\": {Quote(question.Text)}, \"correctAnswers\": {Quote(question.Word)}, ");
                 text.Append($"\"incorrectAnswers\": [{string.Join(", ", decoys.Select(Quote))}] }}{(q + 1 < levels[k].Count ? "," : "")}\n");
@@ -53,12 +53,20 @@ public static class LevelPlanner
 
     private static readonly JsonSerializerOptions QuoteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private static List<string> ChooseDecoys(string word, int count, double hardness, string[] words, Similarity similarity, SketchRandom random, Dictionary<string, int> used)
+    /// <summary>The first levels, where a new player must not lose a fair drawing to a decoy.</summary>
+    public const int FirstLevels = 10;
+
+    private static List<string> ChooseDecoys(string word, int count, double hardness, bool first, string[] words, Similarity similarity, SketchRandom random, Dictionary<string, int> used)
     {
         // Early on no drawing of the word may lose to a decoy; later one in eight may.
         var allowedError = hardness < 0.5 ? 0.0 : 0.125;
         var safe = words.Where(w => w != word && similarity.Of(word, w).Error <= allowedError)
             .OrderByDescending(w => similarity.Of(word, w).Closeness).ThenBy(w => w, StringComparer.Ordinal).ToList();
+        // In the first levels a decoy must not even come close: the drawings measured are few, and
+        // new people draw in ways none of them did.
+        var clear = first ? safe.Where(w => similarity.Of(word, w).Near == 0).ToList() : safe;
+        if (clear.Count >= 3 * count)
+            safe = clear;
         // Hard levels draw from the closest look-alikes, easy ones from the far end of the list.
         var centre = (int)Math.Round((1 - hardness) * 0.85 * (safe.Count - 1));
         var half = Math.Max(count * 2, safe.Count / 10);

@@ -4,12 +4,16 @@ namespace Tamberlo.Tools.RecognitionBench;
 /// How close each word's test doodles come to every word's templates. Closeness(A, B) is the mean
 /// of (distance to A's nearest template) / (distance to B's nearest template) over A's doodles:
 /// near 0 for words that look nothing alike, 1 or more when B's templates fit A's doodles as well
-/// as A's own. Error(A, B) is the share of A's doodles that B would win in a two-word question.
+/// as A's own. Error(A, B) is the share of A's doodles that B would win in a two-word question;
+/// Near(A, B) the share that B comes within <see cref="Margin"/> of winning (its nearest template
+/// less than 1 / Margin times as far as A's own), a safety margin for drawings by new people.
 /// A doodle is never compared with a template made from itself.
 /// </summary>
 public sealed class Similarity
 {
-    private readonly Dictionary<(string, string), (double Closeness, double Error)> _pairs = new();
+    public const float Margin = 0.85f;
+
+    private readonly Dictionary<(string, string), (double Closeness, double Error, double Near)> _pairs = new();
 
     public IReadOnlyList<string> Words { get; private init; } = [];
 
@@ -41,14 +45,15 @@ public sealed class Similarity
                     continue;
                 var closeness = rows.Average(r => r[a] / Math.Max(r[b], 1e-6f));
                 var error = rows.Count(r => r[b] <= r[a]) / (double)rows.Count;
-                result._pairs[(words[a], words[b])] = (closeness, error);
+                var near = rows.Count(r => r[a] >= Margin * r[b]) / (double)rows.Count;
+                result._pairs[(words[a], words[b])] = (closeness, error, near);
             }
         }
         return result;
     }
 
-    public (double Closeness, double Error) Of(string drawn, string other) =>
-        _pairs.TryGetValue((drawn, other), out var pair) ? pair : (0, 0);
+    public (double Closeness, double Error, double Near) Of(string drawn, string other) =>
+        _pairs.TryGetValue((drawn, other), out var pair) ? pair : (0, 0, 0);
 
     /// <summary>Each word's nearest rivals, most confusable first.</summary>
     public void Print(int perWord)
