@@ -42,7 +42,7 @@ internal sealed partial class GameSceneBuilder
         Root("Social SDK").Add<SocialSdkActivator>();
     }
 
-    private void AddMatch(StageSet set, OverlayParts overlays, HudParts hud)
+    private void AddMatch(StageSet set, OverlayParts overlays, HudParts hud, WindowParts windows)
     {
         _table = Root("Doodle Paths").Add<DataPathHolder>();
         _registry = Root("Level Registry").Add<GameLevelManager>();
@@ -85,7 +85,7 @@ internal sealed partial class GameSceneBuilder
         _gameplay = Root("Gameplay").Add<GameplayManager>(g =>
         {
             g.gestureManager = _gestures;
-            g.animatedBanner = _nextBanner;
+            g.animatedBanner = windows.NextBanner;
             g.enemySpawner = _spawner;
             g.fadeManager = _fade;
             g.dataPathHolder = _table;
@@ -104,21 +104,21 @@ internal sealed partial class GameSceneBuilder
     private EnemySpawnDataHolder Row(FigureLook look, int layer) =>
         new(OpponentTemplate(look, layer), 1f, new Vector3(0, layer == GameScene.VersusLayer ? 165 : 180, 0), Vector3.Zero, look.IsFemale);
 
-    private void AddUiManager(HudParts hud)
+    private void AddUiManager(HudParts hud, WindowParts windows)
     {
-        var windows = _windows.Select(kv => new UiObjectDataHolder(kv.Key, kv.Value)).ToArray();
+        var registry = _windows.Select(kv => new UiObjectDataHolder(kv.Key, kv.Value)).ToArray();
         _uiManager = Root("UI Manager").Add<UI_Manager>(m =>
         {
-            m._availableUIWindows = windows;
-            m._playButton = _playButton;
+            m._availableUIWindows = registry;
+            m._playButton = windows.Play;
             m.playerName = _tuning.PlayerName;
-            m._playerScoreTxts = _playerCells;
-            m._roundDrawings = _roundDrawings;
-            m._enemyScoreTxts = _enemyCells;
-            m._winBannerTrans = _winBanner;
-            m._winBannerImage = _winBannerImage;
-            m._winLabelTxt = _winLabel;
-            m._tieNoteTxt = _tieNote;
+            m._playerScoreTxts = windows.ScoreBoard.PlayerCells;
+            m._roundDrawings = windows.ScoreBoard.Drawings;
+            m._enemyScoreTxts = windows.ScoreBoard.EnemyCells;
+            m._winBannerTrans = windows.ScoreBoard.WinBanner;
+            m._winBannerImage = windows.ScoreBoard.WinBannerImage;
+            m._winLabelTxt = windows.ScoreBoard.WinLabel;
+            m._tieNoteTxt = windows.ScoreBoard.TieNote;
             m._playerBannnerCol = Palette.PlayerBlue;
             m._enemyBannerCol = Palette.EnemyRed;
             m._guessArea = hud.StatusLine;
@@ -127,20 +127,20 @@ internal sealed partial class GameSceneBuilder
             m._playerScoreText = hud.Top.PlayerScore;
             m._enemyScoreText = hud.Top.EnemyScore;
             m._submitBttn = hud.Submit;
-            m.hapticButtonImg = _hapticButtonImage;
+            m.hapticButtonImg = windows.Settings.HapticButtonImage;
             m._switchOnColor = SwitchOn;
             m._switchOffColor = SwitchOff;
-            m.HapticIconImg = _hapticIconImage;
+            m.HapticIconImg = windows.Settings.HapticIconImage;
             m.hapticEnableSprite = _icons.HapticOn;
             m.hapticDisableSprite = _icons.HapticOff;
 
-            m._versusRect = _versusPanel;
-            m._playerLabelTxt = _vsPlayerName;
-            m.enemyLabelTxt = _vsEnemyName;
-            m._leftBG = _leftBg;
-            m._rightBG = _rightBg;
-            m._versusRoundText = _vsRound;
-            m._versusCounterTxt = _vsCounter;
+            m._versusRect = windows.Versus.Panel;
+            m._playerLabelTxt = windows.Versus.PlayerName;
+            m.enemyLabelTxt = windows.Versus.EnemyName;
+            m._leftBG = windows.Versus.LeftBg;
+            m._rightBG = windows.Versus.RightBg;
+            m._versusRoundText = windows.Versus.Round;
+            m._versusCounterTxt = windows.Versus.Counter;
             m._versusRectAnimStartPos = new Vector2(0, 1600);
             m._versusRectOrigPos = Vector2.Zero;
             m._versusExitRectPos = new Vector2(0, -1900);
@@ -160,16 +160,16 @@ internal sealed partial class GameSceneBuilder
             m._guessAnchorUpPos = GuessUpY;
             m._guessAnchorDownPos = GuessDownY;
 
-            m._onboardingContinue = _tapToContinue;
-            m._squareGuideLine = _squareGuide;
-            m._answerButton = _answerButton;
-            m._answerUIRect = _answerPanel;
-            m._playerStageEndTxts = _playerStageCells;
-            m._enemyStageEndTxts = _enemyStageCells;
-            m._stageEndScorHolder = _stageEndScores;
+            m._onboardingContinue = windows.TapToContinue;
+            m._squareGuideLine = windows.Tutorial.SquareGuide;
+            m._answerButton = windows.Answer.Button;
+            m._answerUIRect = windows.Answer.Panel;
+            m._playerStageEndTxts = windows.StageEnd.PlayerCells;
+            m._enemyStageEndTxts = windows.StageEnd.EnemyCells;
+            m._stageEndScorHolder = windows.StageEnd.Scores;
             m._stageEndPos = new Vector3(0, 40, 0);
-            m._confettiObj = _stageConfetti;
-            m._stageEndButton = _stageEndButton;
+            m._confettiObj = windows.StageEnd.Confetti;
+            m._stageEndButton = windows.StageEnd.Button;
         });
         // Set before any creation call runs: the controller subscribes to the UI manager when it is created.
         _gameplay.uiManager = _uiManager;

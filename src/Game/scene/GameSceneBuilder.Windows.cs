@@ -8,61 +8,45 @@ internal sealed partial class GameSceneBuilder
     private static readonly Color SwitchOn = Palette.Go;
     private static readonly Color SwitchOff = Color.FromHex("#A3A7B7");
 
-    private Button _playButton = null!;
+    private sealed record VersusParts(RectTransform Panel, Transform LeftBg, Transform RightBg, TextLabel PlayerName, TextLabel EnemyName,
+        TextLabel Round, TextLabel Counter);
 
-    // Versus popup
-    private RectTransform _versusPanel = null!;
-    private Transform _leftBg = null!, _rightBg = null!;
-    private TextLabel _vsPlayerName = null!, _vsEnemyName = null!, _vsRound = null!, _vsCounter = null!;
+    private sealed record TutorialParts(HandTrace HandTrace, Image SquareGuide);
 
-    // Score board
-    private TextLabel[] _playerCells = null!, _enemyCells = null!;
-    private RoundDrawings _roundDrawings = null!;
-    private RectTransform _winBanner = null!;
-    private Image _winBannerImage = null!;
-    private TextLabel _winLabel = null!;
-    private TextLabel _tieNote = null!;
+    private sealed record ScoreBoardParts(TextLabel[] PlayerCells, TextLabel[] EnemyCells, RoundDrawings Drawings, RectTransform WinBanner,
+        Image WinBannerImage, TextLabel WinLabel, TextLabel TieNote);
 
-    // Stage-end board and answer panel
-    private TextLabel[] _playerStageCells = null!, _enemyStageCells = null!;
-    private RectTransform _stageEndScores = null!;
-    private SceneObject _stageConfetti = null!;
-    private Button _stageEndButton = null!;
-    private Button _answerButton = null!;
-    private RectTransform _answerPanel = null!;
+    private sealed record StageEndParts(RectTransform Scores, TextLabel[] PlayerCells, TextLabel[] EnemyCells, Button Button, SceneObject Confetti);
 
-    // Tutorial
-    private SceneObject _tapToContinue = null!;
-    private Image _squareGuide = null!;
+    private sealed record AnswerParts(RectTransform Panel, Button Button);
 
-    // Settings
-    private Image _hapticButtonImage = null!, _hapticIconImage = null!;
+    private sealed record SettingsParts(Image HapticButtonImage, Image HapticIconImage);
 
-    // Next-question banner
-    private AnimatedBannerManager _nextBanner = null!;
+    /// <summary>What the windows area built, for the components that open and fill the windows.</summary>
+    private sealed record WindowParts(Button Play, VersusParts Versus, TutorialParts Tutorial, AnimatedBannerManager NextBanner,
+        SceneObject TapToContinue, ScoreBoardParts ScoreBoard, StageEndParts StageEnd, AnswerParts Answer, GenericEndScreen WinScreen,
+        GenericEndScreen LoseScreen, SettingsParts Settings);
 
-    // End screens
-    private GenericEndScreen _winScreen = null!, _loseScreen = null!;
-
-    private void BuildWindows()
+    private WindowParts BuildWindows()
     {
-        BuildMenu();
+        var play = BuildMenu();
         BuildMatchmaking();
-        BuildVersus();
-        BuildTutorialHints();
-        BuildNextQuestionBanner();
-        BuildOnboarding();
-        BuildScoreBoard();
-        BuildStageEnd();
-        BuildAnswerPanel();
-        _winScreen = BuildEndScreen(AvailableUIWindows.LevelWinScreenUI, true);
-        _loseScreen = BuildEndScreen(AvailableUIWindows.LevelLoseScreenUI, false);
-        BuildSettings();
+        var versus = BuildVersus();
+        var tutorial = BuildTutorialHints();
+        var nextBanner = BuildNextQuestionBanner();
+        var tapToContinue = BuildOnboarding();
+        var scoreBoard = BuildScoreBoard();
+        var stageEnd = BuildStageEnd();
+        var answer = BuildAnswerPanel();
+        var winScreen = BuildEndScreen(AvailableUIWindows.LevelWinScreenUI, true);
+        var loseScreen = BuildEndScreen(AvailableUIWindows.LevelLoseScreenUI, false);
+        var settings = BuildSettings();
 
         MatchPanelShadows();
 
         // Every window starts hidden; the UI manager opens the first screen on the first frame.
         foreach (var w in _windows.Values) w.SetActive(false);
+        return new WindowParts(play, versus, tutorial, nextBanner, tapToContinue, scoreBoard, stageEnd, answer, winScreen, loseScreen, settings);
     }
 
     // A card that grew to hold more rows keeps a shadow as large as itself.
@@ -91,7 +75,7 @@ internal sealed partial class GameSceneBuilder
         _ui.Image(b, color, raycast: true); // modal: nothing under it takes the pointer
     }
 
-    private void BuildMenu()
+    private Button BuildMenu()
     {
         var w = Window(AvailableUIWindows.Menu);
         var shade = _ui.Rect("Shade", w, UiKit.Bottom, Vector2.Zero, new Vector2(0, 1100), new Vector2(0.5f, 0f));
@@ -109,9 +93,9 @@ internal sealed partial class GameSceneBuilder
             c._kind = RegistryCaptionKind.Level;
             c._prefix = "Level ";
         });
-        _playButton = _ui.Button("Play Button", w, UiKit.Center, new Vector2(0, -540), new Vector2(560, 170), Color.FromHex("#FF8A3D"),
+        var playButton = _ui.Button("Play Button", w, UiKit.Center, new Vector2(0, -540), new Vector2(560, 170), Color.FromHex("#FF8A3D"),
             Color.FromHex("#D4601A"), "PLAY", 84, _icons.Play);
-        _playButton.SceneObject.Add<ScaleTweener>(s =>
+        playButton.SceneObject.Add<ScaleTweener>(s =>
         {
             s._minScale = 0.96f;
             s._maxScale = 1.04f;
@@ -119,6 +103,7 @@ internal sealed partial class GameSceneBuilder
         });
         _ui.RoundButton("Menu Settings", w, UiKit.TopRight, new Vector2(-80, -90), 100, Palette.Purple, _icons.Gear,
             () => _uiManager.SetSettingPanel(true));
+        return playButton;
     }
 
     private void BuildMatchmaking()
@@ -144,33 +129,34 @@ internal sealed partial class GameSceneBuilder
             "Tip: draw big and bold — the judge reads shapes, not details.", 36, Palette.InkSoft, wrap: true);
     }
 
-    private void BuildVersus()
+    private VersusParts BuildVersus()
     {
         var w = Window(AvailableUIWindows.VersusPopup);
         Backdrop(w, new Color(0.05f, 0.03f, 0.14f, 0.9f));
         // The two halves grow from the screen's sides.
-        _leftBg = Half(w, "Left BG", 0f, Palette.PlayerBlue);
-        _rightBg = Half(w, "Right BG", 1f, Palette.EnemyRed);
-        _leftBg.LocalScale = Vector3.Zero;
-        _rightBg.LocalScale = Vector3.Zero;
+        var leftBg = Half(w, "Left BG", 0f, Palette.PlayerBlue);
+        var rightBg = Half(w, "Right BG", 1f, Palette.EnemyRed);
+        leftBg.LocalScale = Vector3.Zero;
+        rightBg.LocalScale = Vector3.Zero;
 
-        _versusPanel = _ui.Rect("Versus Panel", w, UiKit.Center, new Vector2(0, 1600), new Vector2(1080, 1500));
-        var figures = _ui.Rect("Contestants", _versusPanel, UiKit.Center, new Vector2(0, 120), new Vector2(1000, 1000));
+        var versusPanel = _ui.Rect("Versus Panel", w, UiKit.Center, new Vector2(0, 1600), new Vector2(1080, 1500));
+        var figures = _ui.Rect("Contestants", versusPanel, UiKit.Center, new Vector2(0, 120), new Vector2(1000, 1000));
         figures.SceneObject.Add<RawImage>(r =>
         {
             r.Texture = _versusTexture;
             r.RaycastTarget = false;
         });
-        _vsRound = _ui.Label("Round", _versusPanel, UiKit.Top, new Vector2(0, -70), new Vector2(800, 110), "Round 1", 80, Color.White);
-        var badge = _ui.Rect("VS Badge", _versusPanel, UiKit.Center, new Vector2(0, 80), new Vector2(200, 200));
+        var vsRound = _ui.Label("Round", versusPanel, UiKit.Top, new Vector2(0, -70), new Vector2(800, 110), "Round 1", 80, Color.White);
+        var badge = _ui.Rect("VS Badge", versusPanel, UiKit.Center, new Vector2(0, 80), new Vector2(200, 200));
         _ui.Image(badge, Palette.Gold, 100).OutlineColor = Color.White;
         badge.SceneObject.Get<Image>()!.OutlineWidth = 10;
         _ui.FillLabel("VS Text", badge, "VS", 90, Palette.Ink);
-        var namePlayer = _ui.Panel("Player Name Plate", _versusPanel, UiKit.Center, new Vector2(-270, -430), new Vector2(460, 110), Palette.PlayerBlueDark, 55);
-        _vsPlayerName = _ui.FillLabel("Player Name", namePlayer, _tuning.PlayerName, 54, Color.White);
-        var nameEnemy = _ui.Panel("Opponent Name Plate", _versusPanel, UiKit.Center, new Vector2(270, -430), new Vector2(460, 110), Palette.EnemyRedDark, 55);
-        _vsEnemyName = _ui.FillLabel("Opponent Name", nameEnemy, "Rival", 54, Color.White);
-        _vsCounter = _ui.Label("Countdown", _versusPanel, UiKit.Center, new Vector2(0, -620), new Vector2(500, 220), "3", 190, Palette.Gold);
+        var namePlayer = _ui.Panel("Player Name Plate", versusPanel, UiKit.Center, new Vector2(-270, -430), new Vector2(460, 110), Palette.PlayerBlueDark, 55);
+        var vsPlayerName = _ui.FillLabel("Player Name", namePlayer, _tuning.PlayerName, 54, Color.White);
+        var nameEnemy = _ui.Panel("Opponent Name Plate", versusPanel, UiKit.Center, new Vector2(270, -430), new Vector2(460, 110), Palette.EnemyRedDark, 55);
+        var vsEnemyName = _ui.FillLabel("Opponent Name", nameEnemy, "Rival", 54, Color.White);
+        var vsCounter = _ui.Label("Countdown", versusPanel, UiKit.Center, new Vector2(0, -620), new Vector2(500, 220), "3", 190, Palette.Gold);
+        return new VersusParts(versusPanel, leftBg, rightBg, vsPlayerName, vsEnemyName, vsRound, vsCounter);
     }
 
     // One half of the versus background, filling its side of the window and growing from its edge.
@@ -184,7 +170,6 @@ internal sealed partial class GameSceneBuilder
         return r;
     }
 
-    private HandTrace _handTrace = null!;
 
     // The ink of the hand's circle: dots round the path, shown as the fingertip passes them.
     private Image[] BuildHandInk(Transform parent, float radius)
@@ -199,7 +184,7 @@ internal sealed partial class GameSceneBuilder
         return dots;
     }
 
-    private void BuildTutorialHints()
+    private TutorialParts BuildTutorialHints()
     {
         // Circle hint: a hand circling over the middle of the board.
         var circle = _ui.Rect("Circle Hint", Window(AvailableUIWindows.HandCircular), UiKit.Bottom, new Vector2(0, BoardY - 20), new Vector2(10, 10));
@@ -213,7 +198,7 @@ internal sealed partial class GameSceneBuilder
             m._radius = 150;
             m._frequency = 2.6f;
         });
-        _handTrace = circle.SceneObject.Add<HandTrace>(t =>
+        var handTrace = circle.SceneObject.Add<HandTrace>(t =>
         {
             t._motion = motion;
             t._dots = ink;
@@ -233,7 +218,8 @@ internal sealed partial class GameSceneBuilder
 
         // Square guide: a dashed outline to trace.
         var square = _ui.Rect("Square Guide", Window(AvailableUIWindows.SquareGuideline), UiKit.Bottom, new Vector2(0, BoardY - 10), new Vector2(420, 420));
-        _squareGuide = _ui.Image(square, Palette.PlayerBlue, sprite: DashedSquare());
+        var squareGuide = _ui.Image(square, Palette.PlayerBlue, sprite: DashedSquare());
+        return new TutorialParts(handTrace, squareGuide);
     }
 
     private static Sprite DashedSquare()
@@ -258,7 +244,7 @@ internal sealed partial class GameSceneBuilder
         return Sprite.FromTexture(p.ToTexture("square guide"), "square guide");
     }
 
-    private void BuildNextQuestionBanner()
+    private AnimatedBannerManager BuildNextQuestionBanner()
     {
         var root = _windows[AvailableUIWindows.NextQuestionPopup];
         var group = root.Add<CanvasGroup>(g =>
@@ -270,7 +256,7 @@ internal sealed partial class GameSceneBuilder
         var card = _ui.Panel("Banner Card", holder, UiKit.Center, Vector2.Zero, new Vector2(1000, 330), Palette.SkyDeep, 60);
         var title = _ui.Label("Banner Title", card, UiKit.Top, new Vector2(0, -80), new Vector2(940, 100), "Next Question", 72, Palette.Gold);
         var output = _ui.Label("Banner Output", card, UiKit.Bottom, new Vector2(0, 95), new Vector2(940, 130), "", 52, Color.White, wrap: true);
-        _nextBanner = root.Add<AnimatedBannerManager>(b =>
+        var nextBanner = root.Add<AnimatedBannerManager>(b =>
         {
             b._bannerTitleTxt = title;
             b._bannerOutputTxt = output;
@@ -280,9 +266,10 @@ internal sealed partial class GameSceneBuilder
             b._bannerAnimEndPos = new Vector2(0, 230);
             b._bannerExitPos = new Vector2(1400, 230);
         });
+        return nextBanner;
     }
 
-    private void BuildOnboarding()
+    private SceneObject BuildOnboarding()
     {
         var root = _windows[AvailableUIWindows.OnBoardingPopup];
         root.Add<CanvasGroup>(g => g.Alpha = 0f); // laid out transparent; the popup fades it in
@@ -304,8 +291,9 @@ internal sealed partial class GameSceneBuilder
             s._minScale = 0.97f;
             s._maxScale = 1.03f;
         });
-        _tapToContinue = cont.SceneObject;
-        _tapToContinue.SetActive(false);
+        var tapToContinue = cont.SceneObject;
+        tapToContinue.SetActive(false);
+        return tapToContinue;
     }
 
     private void Step(RectTransform card, int index, Sprite icon, Color color, string text)
@@ -318,7 +306,7 @@ internal sealed partial class GameSceneBuilder
             TextAlignment.Left, wrap: true);
     }
 
-    private void BuildScoreBoard()
+    private ScoreBoardParts BuildScoreBoard()
     {
         var w = Window(AvailableUIWindows.ScoreUI);
         Backdrop(w, Dim);
@@ -327,8 +315,8 @@ internal sealed partial class GameSceneBuilder
         _ui.Label("Player Column", card, UiKit.Top, new Vector2(120, -215), new Vector2(220, 60), _tuning.PlayerName, 42, Palette.PlayerBlue);
         var rival = _ui.Label("Opponent Column", card, UiKit.Top, new Vector2(330, -215), new Vector2(220, 60), "Rival", 42, Palette.EnemyRed);
         rival.SceneObject.Add<RegistryCaption>(c => c._kind = RegistryCaptionKind.Opponent);
-        _playerCells = new TextLabel[4];
-        _enemyCells = new TextLabel[4];
+        var playerCells = new TextLabel[4];
+        var enemyCells = new TextLabel[4];
         var pictures = new Image[3];
         var words = new TextLabel[3];
         for (var i = 0; i < 4; i++)
@@ -349,11 +337,11 @@ internal sealed partial class GameSceneBuilder
                 _ui.Label("Label", row, UiKit.Center, new Vector2(-140, 22), new Vector2(250, 50), $"Round {i + 1}", 32, textColor, TextAlignment.Left);
                 words[i] = _ui.Label("Word", row, UiKit.Center, new Vector2(-140, -22), new Vector2(250, 50), "", 34, Palette.InkSoft, TextAlignment.Left);
             }
-            _playerCells[i] = _ui.Label("Player", row, UiKit.Center, new Vector2(120, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.PlayerBlue);
-            _enemyCells[i] = _ui.Label("Opponent", row, UiKit.Center, new Vector2(330, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.EnemyRed);
+            playerCells[i] = _ui.Label("Player", row, UiKit.Center, new Vector2(120, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.PlayerBlue);
+            enemyCells[i] = _ui.Label("Opponent", row, UiKit.Center, new Vector2(330, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.EnemyRed);
         }
 
-        _roundDrawings = card.SceneObject.Add<RoundDrawings>(d =>
+        var roundDrawings = card.SceneObject.Add<RoundDrawings>(d =>
         {
             d._pictures = pictures;
             d._words = words;
@@ -363,48 +351,51 @@ internal sealed partial class GameSceneBuilder
         });
 
         // The winner banner pops up from nothing once the totals have counted up.
-        _winBanner = _ui.Rect("Winner Banner", card, UiKit.Bottom, new Vector2(0, 330), new Vector2(760, 170));
-        _winBannerImage = _ui.Image(_winBanner, Palette.PlayerBlue, 85);
-        _ui.Icon("Crown", _winBanner, UiKit.Top, new Vector2(0, 20), 120, _icons.Crown);
-        _winLabel = _ui.Label("Winner Name", _winBanner, UiKit.Center, new Vector2(0, -8), new Vector2(700, 110), "", 64, Color.White);
-        _winBanner.LocalScale = Vector3.Zero;
-        _tieNote = _ui.Label("Tie Note", card, UiKit.Bottom, new Vector2(0, 218), new Vector2(760, 50), "", 36, Palette.InkSoft);
+        var winBanner = _ui.Rect("Winner Banner", card, UiKit.Bottom, new Vector2(0, 330), new Vector2(760, 170));
+        var winBannerImage = _ui.Image(winBanner, Palette.PlayerBlue, 85);
+        _ui.Icon("Crown", winBanner, UiKit.Top, new Vector2(0, 20), 120, _icons.Crown);
+        var winLabel = _ui.Label("Winner Name", winBanner, UiKit.Center, new Vector2(0, -8), new Vector2(700, 110), "", 64, Color.White);
+        winBanner.LocalScale = Vector3.Zero;
+        var tieNote = _ui.Label("Tie Note", card, UiKit.Bottom, new Vector2(0, 218), new Vector2(760, 50), "", 36, Palette.InkSoft);
 
         _ui.Button("Continue Button", card, UiKit.Bottom, new Vector2(0, 120), new Vector2(520, 130), Palette.Go, Palette.GoDark,
             "CONTINUE", 54, onClick: () => _gameplay.LoadNextScene());
+        return new ScoreBoardParts(playerCells, enemyCells, roundDrawings, winBanner, winBannerImage, winLabel, tieNote);
     }
 
-    private void BuildStageEnd()
+    private StageEndParts BuildStageEnd()
     {
         var w = Window(AvailableUIWindows.StageEndUI);
         Backdrop(w, Dim);
-        _stageEndScores = Card(w, "Stage Scores", new Vector2(0, -1600), new Vector2(860, 820));
-        _ui.Label("Heading", _stageEndScores, UiKit.Top, new Vector2(0, -90), new Vector2(780, 100), "So far", 72, Palette.Ink);
-        _playerStageCells = new TextLabel[4];
-        _enemyStageCells = new TextLabel[4];
+        var stageEndScores = Card(w, "Stage Scores", new Vector2(0, -1600), new Vector2(860, 820));
+        _ui.Label("Heading", stageEndScores, UiKit.Top, new Vector2(0, -90), new Vector2(780, 100), "So far", 72, Palette.Ink);
+        var playerStageCells = new TextLabel[4];
+        var enemyStageCells = new TextLabel[4];
         for (var i = 0; i < 4; i++)
         {
             var y = -200 - i * 100;
-            _ui.Label($"Stage {i + 1}", _stageEndScores, UiKit.Top, new Vector2(-220, y), new Vector2(300, 80), i == 3 ? "Total" : $"Round {i + 1}", 40, Palette.Ink, TextAlignment.Left);
-            _playerStageCells[i] = _ui.Label($"Player {i + 1}", _stageEndScores, UiKit.Top, new Vector2(110, y), new Vector2(180, 80), "0", 46, Palette.PlayerBlue);
-            _enemyStageCells[i] = _ui.Label($"Opponent {i + 1}", _stageEndScores, UiKit.Top, new Vector2(300, y), new Vector2(180, 80), "0", 46, Palette.EnemyRed);
+            _ui.Label($"Stage {i + 1}", stageEndScores, UiKit.Top, new Vector2(-220, y), new Vector2(300, 80), i == 3 ? "Total" : $"Round {i + 1}", 40, Palette.Ink, TextAlignment.Left);
+            playerStageCells[i] = _ui.Label($"Player {i + 1}", stageEndScores, UiKit.Top, new Vector2(110, y), new Vector2(180, 80), "0", 46, Palette.PlayerBlue);
+            enemyStageCells[i] = _ui.Label($"Opponent {i + 1}", stageEndScores, UiKit.Top, new Vector2(300, y), new Vector2(180, 80), "0", 46, Palette.EnemyRed);
         }
-        _stageEndButton = _ui.Button("Stage End Button", _stageEndScores, UiKit.Bottom, new Vector2(0, 100), new Vector2(440, 120),
+        var stageEndButton = _ui.Button("Stage End Button", stageEndScores, UiKit.Bottom, new Vector2(0, 100), new Vector2(440, 120),
             Palette.Go, Palette.GoDark, "OK", 52, onClick: () => _uiManager.SetUI(AvailableUIWindows.StageEndUI, false));
-        _stageEndButton.Enabled = false;
+        stageEndButton.Enabled = false;
         var confetti = _ui.Fill("Confetti", w);
         confetti.SceneObject.Add<Confetti>();
-        _stageConfetti = confetti.SceneObject;
-        _stageConfetti.SetActive(false);
+        var stageConfetti = confetti.SceneObject;
+        stageConfetti.SetActive(false);
+        return new StageEndParts(stageEndScores, playerStageCells, enemyStageCells, stageEndButton, stageConfetti);
     }
 
-    private void BuildAnswerPanel()
+    private AnswerParts BuildAnswerPanel()
     {
         var w = Window(AvailableUIWindows.AnswerUI);
-        _answerPanel = Card(w, "Answer", new Vector2(0, 200), new Vector2(760, 300), Palette.SkyDeep);
-        _ui.Label("Answer Text", _answerPanel, UiKit.Top, new Vector2(0, -80), new Vector2(700, 90), "Ready?", 60, Color.White);
-        _answerButton = _ui.Button("Answer Button", _answerPanel, UiKit.Bottom, new Vector2(0, 80), new Vector2(360, 110), Palette.Go, Palette.GoDark,
+        var answerPanel = Card(w, "Answer", new Vector2(0, 200), new Vector2(760, 300), Palette.SkyDeep);
+        _ui.Label("Answer Text", answerPanel, UiKit.Top, new Vector2(0, -80), new Vector2(700, 90), "Ready?", 60, Color.White);
+        var answerButton = _ui.Button("Answer Button", answerPanel, UiKit.Bottom, new Vector2(0, 80), new Vector2(360, 110), Palette.Go, Palette.GoDark,
             "SEE SCORES", 44, onClick: () => _uiManager.ShowStageEnd());
+        return new AnswerParts(answerPanel, answerButton);
     }
 
     private GenericEndScreen BuildEndScreen(AvailableUIWindows window, bool win)
@@ -482,7 +473,7 @@ internal sealed partial class GameSceneBuilder
         return t;
     }
 
-    private void BuildSettings()
+    private SettingsParts BuildSettings()
     {
         var w = Window(AvailableUIWindows.SettingPanel);
         Backdrop(w, Dim);
@@ -490,15 +481,16 @@ internal sealed partial class GameSceneBuilder
         _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -90), new Vector2(700, 100), "Settings", 72, Palette.Ink);
         _ui.Label("Haptics Label", card, UiKit.Center, new Vector2(-120, 10), new Vector2(360, 90), "Haptics", 54, Palette.Ink, TextAlignment.Left);
         var toggle = _ui.Rect("Haptics Switch", card, UiKit.Center, new Vector2(200, 10), new Vector2(170, 170));
-        _hapticButtonImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);
+        var hapticButtonImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);
         var toggleButton = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         toggleButton.OnClick.AddListener(() => _uiManager.ToggleHaptics());
-        _hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
+        var hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
         BuildSoundSettings(card);
         BuildLearnSettings(card);
         _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(0, 110), new Vector2(400, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
             "DONE", 52, onClick: () => _uiManager.SetSettingPanel(false));
         BuildSettingsQuit(card);
+        return new SettingsParts(hapticButtonImage, hapticIconImage);
     }
 
     // Under the card, apart from DONE, so nobody quits by accident.

@@ -43,29 +43,29 @@ internal sealed partial class GameSceneBuilder
         var set = BuildSet();
         BuildCanvases();
         var hud = BuildHud();
-        BuildWindows();
+        var windows = BuildWindows();
         BuildWallet(cameras);
         BuildAboutLine();
         var overlays = BuildOverlays();
 
         // Components in start-up order.
         AddShell(cameras, overlays);
-        AddMatch(set, overlays, hud);
-        AddUiManager(hud);
-        AddWallet(cameras, set);
+        AddMatch(set, overlays, hud, windows);
+        AddUiManager(hud, windows);
+        AddWallet(cameras, set, windows);
         AddRecognitionAndOpponent(cameras, set, hud);
         AddCrowd(set);
-        AddInput(cameras, set, hud);
+        AddInput(cameras, set, hud, windows);
         AddSaveNotice();
         AddGraphicsQuality(cameras);
-        AddSound();
+        AddSound(windows);
         AddLearnSettings();
         AddLayout(cameras, hud);
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
 
-    private void AddInput(StageCameras cameras, StageSet set, HudParts hud)
+    private void AddInput(StageCameras cameras, StageSet set, HudParts hud, WindowParts windows)
     {
         Root("Touch Input").Add<MobileInputManager>();
         _drawing = Root("Drawing").Add<LineDrawingManager>(d =>
@@ -79,7 +79,7 @@ internal sealed partial class GameSceneBuilder
         // The board hears the press in the pointer phase, before the frame's touch events.
         hud.BoardEvents.Down.AddListener(() => _drawing.SetInUI(true));
         AddDrawingControls();
-        _handTrace._capture = _drawing;
+        windows.Tutorial.HandTrace._capture = _drawing;
     }
 
     private SceneObject StrokeTemplate(Camera mainCamera)
