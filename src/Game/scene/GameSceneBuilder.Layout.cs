@@ -21,7 +21,8 @@ internal sealed partial class GameSceneBuilder
             // The button last: the pair moves by the button's own offset.
             l._cornerButton = [lip, (RectTransform)hud.Top.Settings.Transform];
             l._mainCamera = cameras.Main;
-            l._followingCameras = [cameras.Line];
+            // Cameras that draw over the main one's picture see with its lens.
+            l._followingCameras = [cameras.Line, _coinCamera];
             l._uiManager = _uiManager;
         });
     }

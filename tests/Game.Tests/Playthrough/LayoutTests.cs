@@ -17,7 +17,7 @@ public sealed class LayoutTests : IDisposable
     private static readonly string[] Hud =
     [
         "Player Panel", "Opponent Panel", "Timer", "Settings Button", "Question", "Draw Board",
-        "Submit Button", "Undo Button", "Clear Button", "Bubble Card",
+        "Submit Button", "Undo Button", "Clear Button", "Bubble Card", "Wallet",
     ];
 
     private GameLaunch Live(int width, int height)

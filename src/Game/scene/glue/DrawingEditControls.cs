@@ -7,6 +7,14 @@ internal sealed class DrawingEditControls : Component
     internal LineDrawingManager _capture = null!;
     internal Button[] _buttons = [];
 
+    // Plainly out of play while there is nothing to take back.
+    private static readonly Color Dimmed = new(0.6f, 0.6f, 0.66f, 1f);
+
+    protected override void OnCreate()
+    {
+        foreach (var button in _buttons) button.DisabledColor = Dimmed;
+    }
+
     protected override void OnFrame()
     {
         var on = _capture.CanEdit && _capture.HasStrokes;
