@@ -19,6 +19,18 @@ public class DemoSceneTests
         ((RectTransform)runner.Loop.FindFirst<T>()!.Transform).GetScreenRect();
 
     [Fact]
+    public void The_demo_never_asks_for_sound_so_it_never_opens_a_device()
+    {
+        var (runner, _) = Start();
+        using var _ = runner;
+        runner.Click(ScreenRectOf<Button>(runner).Center);
+        runner.StepSeconds(1f);
+        var audio = (RecordingAudio)runner.Loop.Platform.Audio;
+        Assert.Empty(audio.Prepared);
+        Assert.Empty(audio.Played);
+    }
+
+    [Fact]
     public void Clicking_the_button_shuffles_and_nudges()
     {
         var (runner, haptics) = Start();
