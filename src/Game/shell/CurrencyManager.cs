@@ -144,17 +144,20 @@ public sealed class CurrencyManager : Component
         UpdateCurrency(amountToAdd, true);
         UpdateCurrency(remainder, true);
         if (Loop.Pool.Owns(obj.SceneObject)) Loop.Pool.Return(obj.SceneObject);
-        // The player's haptics switch silences the arrivals too.
-        if (_canPlayHaptic && VibrationHandler.vibrationEnabled)
-        {
-            _canPlayHaptic = false;
-            VibrationHandler.LightImpact();
-            StartRoutine(ResetHapticLater());
-        }
+        // Through the shared haptics gate, so the player's switch silences the arrivals too.
+        if (_canPlayHaptic) VibrationHandler.PlayHapticIfCanBePlayed(PlayArrivalHaptic);
         CoinArrived?.Invoke(amountToAdd + remainder);
     }
 
     public void ResetHaptic() => _canPlayHaptic = true;
+
+    // Closes the wallet's own gate only when a haptic really plays.
+    private void PlayArrivalHaptic()
+    {
+        _canPlayHaptic = false;
+        VibrationHandler.LightImpact();
+        StartRoutine(ResetHapticLater());
+    }
 
     public void AddTestCoins(int value) => UpdateCurrency(value, true);
 

@@ -61,12 +61,13 @@ public sealed class UIMagnetEffect : Component
 
     private void Arrive(SceneObject copy, CurrencyManager? manager, long perObject)
     {
-        if (_canPlayHaptic && VibrationHandler.vibrationEnabled)
-        {
-            VibrationHandler.LightImpact();
-            _canPlayHaptic = false;
-            StartRoutine(ResetLater());
-        }
+        if (_canPlayHaptic)
+            VibrationHandler.PlayHapticIfCanBePlayed(() =>
+            {
+                VibrationHandler.LightImpact();
+                _canPlayHaptic = false;
+                StartRoutine(ResetLater());
+            });
         if (Loop.Pool.Owns(copy)) Loop.Pool.Return(copy);
         if (manager != null && !manager.IsDestroyed) manager.UpdateCurrency(perObject, true);
         ObjectArrived?.Invoke();

@@ -168,11 +168,15 @@ public class CurrencyManagerTests
     {
         using var w = new WalletScene();
         var coin = w.Loop.Create("Coin").Transform;
+        w.Run.Step(6); // the gate opens 0.05 s after the haptics start up
         w.Wallet.CurrencyReachedUICallback(coin, 1, 0);
         w.Run.Step(3); // 0.03 s
         w.Wallet.CurrencyReachedUICallback(coin, 1, 0);
         Assert.Single(w.Haptics);
-        w.Run.Step(2); // 0.05 s after the haptic
+        w.Run.Step(2); // 0.05 s after the haptic: the shared gate wants more than that
+        w.Wallet.CurrencyReachedUICallback(coin, 1, 0);
+        Assert.Single(w.Haptics);
+        w.Run.Step(1);
         w.Wallet.CurrencyReachedUICallback(coin, 1, 0);
         Assert.Equal(2, w.Haptics.Count);
         Assert.All(w.Haptics, h => Assert.Equal(HapticPreset.LightImpact, h.Preset));
@@ -181,7 +185,7 @@ public class CurrencyManagerTests
         w.Run.Step(10);
         w.Wallet.CurrencyReachedUICallback(coin, 1, 0);
         Assert.Equal(2, w.Haptics.Count);
-        Assert.Equal(4, w.Wallet.currencyOwned);
+        Assert.Equal(5, w.Wallet.currencyOwned);
     }
 
     [Fact]
