@@ -42,7 +42,8 @@ fi
 at() { xdotool mousemove "$(python3 -c "print(int($wx + $1 * $k))")" "$(python3 -c "print(int($wy + $2 * $k))")"; }
 click() { at "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.12; xdotool mouseup 1; }
 wclick() { click $(col "$1" "$2"); } # a control of a window, given in the 540 x 960 layout
-shot() { import -window "$win" "$out/$1.png"; }
+# From the screen under the window: a capture of the window itself can come back black.
+shot() { import -window root -crop "${w}x${h}+${wx}+${wy}" +repage "$out/$1.png"; }
 stroke() { # points "x,y x,y ..." in the layout's coordinates
   local first=1
   for p in $1; do

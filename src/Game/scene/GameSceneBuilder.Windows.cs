@@ -487,16 +487,16 @@ internal sealed partial class GameSceneBuilder
         var hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
         BuildSoundSettings(card);
         BuildLearnSettings(card);
-        _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(0, 110), new Vector2(400, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
+        _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(-165, 110), new Vector2(340, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
             "DONE", 52, onClick: () => _uiManager.SetSettingPanel(false));
         BuildSettingsQuit(card);
         return new SettingsParts(hapticButtonImage, hapticIconImage);
     }
 
-    // Under the card, apart from DONE, so nobody quits by accident.
+    // Beside DONE, in a quieter colour: the panel is also the pause screen.
     private void BuildSettingsQuit(RectTransform card)
     {
-        _ui.Button("Quit Button", card, UiKit.Bottom, new Vector2(0, -110), new Vector2(300, 100), Palette.InkSoft, Palette.Ink,
-            "QUIT", 44, _icons.Close, () => _uiManager.QuitGame());
+        _ui.Button("Quit Button", card, UiKit.Bottom, new Vector2(190, 110), new Vector2(290, 120), Palette.InkSoft, Palette.Ink,
+            "QUIT", 48, _icons.Close, () => _uiManager.QuitGame());
     }
 }

@@ -104,9 +104,8 @@ public sealed class LayoutTests : IDisposable
         }
         rows.Add("Settings");
         // The card itself is one of them only against the controls outside it.
-        var inside = rows.Where(r => r != "Settings" && r != "Quit Button").ToList();
-        NoOverlaps(game, inside, $"{width}x{height} settings panel");
-        NoOverlaps(game, ["Settings", "Quit Button"], $"{width}x{height} settings panel and QUIT");
+        NoOverlaps(game, rows.Where(r => r != "Settings"), $"{width}x{height} settings panel");
+        NoOverlaps(game, ["Settings", "About"], $"{width}x{height} settings panel and the about line");
     }
 
     [Theory]
