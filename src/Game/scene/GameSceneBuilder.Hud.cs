@@ -170,10 +170,7 @@ internal sealed partial class GameSceneBuilder
         var track = _ui.Rect("Bubble Track", card, UiKit.Center, new Vector2(0, -42), new Vector2(190, 22));
         _ui.Image(track, new Color(0, 0, 0, 0.1f), 11);
         var fill = _ui.Fill("Bubble Fill", track);
-        var bubbleFill = _ui.Image(fill, Palette.EnemyRed, 11);
-        bubbleFill.Type = ImageType.Filled;
-        bubbleFill.FillMethod = FillMethod.Horizontal;
-        bubbleFill.FillAmount = 0;
+        var bubbleFill = EmptyBarFill(fill, Palette.EnemyRed, 11);
         bubble.SceneObject.Add<CanvasGroup>(g => g.Alpha = 0f);
         return new BubbleParts(bubble, pencilRect, bubbleFill);
     }

@@ -32,10 +32,7 @@ internal sealed partial class GameSceneBuilder
         var track = _ui.Rect("Track", bar, UiKit.Center, new Vector2(0, 20), new Vector2(700, 40));
         _ui.Image(track, new Color(1, 1, 1, 0.15f), 20);
         var fill = _ui.Fill("Fill", track);
-        var fillImage = _ui.Image(fill, Palette.Gold, 20);
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.FillAmount = 0;
+        var fillImage = EmptyBarFill(fill, Palette.Gold, 20);
         var text = _ui.Label("Progress", bar, UiKit.Center, new Vector2(0, -40), new Vector2(600, 60), "Loading 0%", 40, Color.White);
 
         var circle = _ui.Rect("Loading Circle", group, UiKit.Center, new Vector2(0, -120), new Vector2(140, 140));
@@ -49,6 +46,16 @@ internal sealed partial class GameSceneBuilder
         group.SceneObject.SetActive(false);
         parts = new SceneLoaderParts(group.SceneObject, circle.SceneObject, spinner, bar.SceneObject, fillImage, text);
         return root;
+    }
+
+    /// <summary>A bar's fill that grows from the left, starting empty.</summary>
+    private Image EmptyBarFill(RectTransform fill, Color colour, float radius)
+    {
+        var image = _ui.Image(fill, colour, radius);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0;
+        return image;
     }
 
     private sealed record SceneLoaderParts(SceneObject Group, SceneObject Circle, Transform Spinner, SceneObject Bar, Image Fill, TextLabel Text);

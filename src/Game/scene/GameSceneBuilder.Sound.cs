@@ -39,14 +39,14 @@ internal sealed partial class GameSceneBuilder
         _volumeText = _ui.Label("Volume Value", card, UiKit.Bottom, new Vector2(285, 285), new Vector2(120, 80), "80%", 42, Palette.Ink);
     }
 
-    private void AddSound(WindowParts windows)
+    private void AddSound(AnimatedBannerManager nextBanner)
     {
         var sound = Root("Sound").Add<SoundManager>(s =>
         {
             s._gameplay = _gameplay;
             s._uiManager = _uiManager;
             s._gestures = _gestures;
-            s._banners = [windows.NextBanner];
+            s._banners = [nextBanner];
             s._wallet = _wallet;
         });
         // Coins clink as they reach the wallet: the paid ones and the win window's show alike.

@@ -99,7 +99,7 @@ internal sealed partial class GameSceneBuilder
         });
     }
 
-    private void AddWallet(StageCameras cameras, StageSet set, WindowParts windows)
+    private void AddWallet(StageCameras cameras, StageSet set, GenericEndScreen winScreen, GenericEndScreen loseScreen)
     {
         _wallet = Root("Wallet").Add<CurrencyManager>(w =>
         {
@@ -111,8 +111,8 @@ internal sealed partial class GameSceneBuilder
             w._currency3DPrefab = _worldCoinTemplate;
         });
         _shell.coinManager = _wallet;
-        _shell._winScreen = windows.WinScreen;
-        _shell._loseScreen = windows.LoseScreen;
+        _shell._winScreen = winScreen;
+        _shell._loseScreen = loseScreen;
         _shell.levelManager = Root("Level Manager").Add<LevelManager>();
 
         Root("Shell Bindings").Add<ShellBindings>(b =>

@@ -69,6 +69,16 @@ internal sealed partial class GameSceneBuilder
     private RectTransform Card(Transform window, string name, Vector2 position, Vector2 size, Color? color = null) =>
         _ui.Panel(name, window, UiKit.Center, position, size, color ?? Palette.Cream, 56);
 
+    /// <summary>A modal window's dimmed backdrop and its card, headed at the top.</summary>
+    private RectTransform ModalCard(Transform window, string name, Vector2 position, Vector2 size, string heading,
+        Vector2 headingPosition, Vector2 headingSize, float fontSize)
+    {
+        Backdrop(window, Dim);
+        var card = Card(window, name, position, size);
+        _ui.Label("Heading", card, UiKit.Top, headingPosition, headingSize, heading, fontSize, Palette.Ink);
+        return card;
+    }
+
     private void Backdrop(Transform window, Color color)
     {
         var b = _ui.Fill("Backdrop", window);
@@ -109,9 +119,7 @@ internal sealed partial class GameSceneBuilder
     private void BuildMatchmaking()
     {
         var w = Window(AvailableUIWindows.MatchmakingUI);
-        Backdrop(w, Dim);
-        var card = Card(w, "Matchmaking Card", new Vector2(0, 80), new Vector2(820, 760));
-        _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -100), new Vector2(760, 90), "Finding a rival…", 64, Palette.Ink);
+        var card = ModalCard(w, "Matchmaking Card", new Vector2(0, 80), new Vector2(820, 760), "Finding a rival…", new Vector2(0, -100), new Vector2(760, 90), 64);
         var you = _ui.Rect("You", card, UiKit.Center, new Vector2(-200, 20), new Vector2(190, 190));
         _ui.Image(you, Palette.PlayerBlue, 95);
         _ui.Icon("You Icon", you, UiKit.Center, new Vector2(0, -8), 130, _icons.Person);
@@ -274,9 +282,7 @@ internal sealed partial class GameSceneBuilder
         var root = _windows[AvailableUIWindows.OnBoardingPopup];
         root.Add<CanvasGroup>(g => g.Alpha = 0f); // laid out transparent; the popup fades it in
         var w = root.Transform;
-        Backdrop(w, Dim);
-        var card = Card(w, "How To Play", new Vector2(0, 60), new Vector2(880, 1120));
-        _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -100), new Vector2(800, 100), "How to play", 76, Palette.Ink);
+        var card = ModalCard(w, "How To Play", new Vector2(0, 60), new Vector2(880, 1120), "How to play", new Vector2(0, -100), new Vector2(800, 100), 76);
         Step(card, 0, _icons.Pencil, Palette.Gold, "Draw the word in the white board.");
         Step(card, 1, _icons.Check, Palette.Go, "Tap SUBMIT when the guess is right.");
         Step(card, 2, _icons.Crown, Palette.Purple, "Answer before your rival to score!");
@@ -309,9 +315,7 @@ internal sealed partial class GameSceneBuilder
     private ScoreBoardParts BuildScoreBoard()
     {
         var w = Window(AvailableUIWindows.ScoreUI);
-        Backdrop(w, Dim);
-        var card = Card(w, "Results", new Vector2(0, -20), new Vector2(900, 1240));
-        _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -95), new Vector2(800, 100), "Results", 80, Palette.Ink);
+        var card = ModalCard(w, "Results", new Vector2(0, -20), new Vector2(900, 1240), "Results", new Vector2(0, -95), new Vector2(800, 100), 80);
         _ui.Label("Player Column", card, UiKit.Top, new Vector2(120, -215), new Vector2(220, 60), _tuning.PlayerName, 42, Palette.PlayerBlue);
         var rival = _ui.Label("Opponent Column", card, UiKit.Top, new Vector2(330, -215), new Vector2(220, 60), "Rival", 42, Palette.EnemyRed);
         rival.SceneObject.Add<RegistryCaption>(c => c._kind = RegistryCaptionKind.Opponent);
@@ -366,9 +370,7 @@ internal sealed partial class GameSceneBuilder
     private StageEndParts BuildStageEnd()
     {
         var w = Window(AvailableUIWindows.StageEndUI);
-        Backdrop(w, Dim);
-        var stageEndScores = Card(w, "Stage Scores", new Vector2(0, -1600), new Vector2(860, 820));
-        _ui.Label("Heading", stageEndScores, UiKit.Top, new Vector2(0, -90), new Vector2(780, 100), "So far", 72, Palette.Ink);
+        var stageEndScores = ModalCard(w, "Stage Scores", new Vector2(0, -1600), new Vector2(860, 820), "So far", new Vector2(0, -90), new Vector2(780, 100), 72);
         var playerStageCells = new TextLabel[4];
         var enemyStageCells = new TextLabel[4];
         for (var i = 0; i < 4; i++)
@@ -476,9 +478,7 @@ internal sealed partial class GameSceneBuilder
     private SettingsParts BuildSettings()
     {
         var w = Window(AvailableUIWindows.SettingPanel);
-        Backdrop(w, Dim);
-        var card = Card(w, "Settings", new Vector2(0, 60), new Vector2(760, 600));
-        _ui.Label("Heading", card, UiKit.Top, new Vector2(0, -90), new Vector2(700, 100), "Settings", 72, Palette.Ink);
+        var card = ModalCard(w, "Settings", new Vector2(0, 60), new Vector2(760, 600), "Settings", new Vector2(0, -90), new Vector2(700, 100), 72);
         _ui.Label("Haptics Label", card, UiKit.Center, new Vector2(-120, 10), new Vector2(360, 90), "Haptics", 54, Palette.Ink, TextAlignment.Left);
         var toggle = _ui.Rect("Haptics Switch", card, UiKit.Center, new Vector2(200, 10), new Vector2(170, 170));
         var hapticButtonImage = _ui.Image(toggle, SwitchOn, 85, raycast: true);

@@ -52,13 +52,13 @@ internal sealed partial class GameSceneBuilder
         AddShell(cameras, overlays);
         AddMatch(set, overlays, hud, windows);
         AddUiManager(hud, windows);
-        AddWallet(cameras, set, windows);
+        AddWallet(cameras, set, windows.WinScreen, windows.LoseScreen);
         AddRecognitionAndOpponent(cameras, set, hud);
         AddCrowd(set);
         AddInput(cameras, set, hud, windows);
         AddSaveNotice();
         AddGraphicsQuality(cameras);
-        AddSound(windows);
+        AddSound(windows.NextBanner);
         AddLearnSettings();
         AddLayout(cameras, hud);
     }
