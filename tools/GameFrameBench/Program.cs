@@ -55,9 +55,13 @@ foreach (var size in sizes)
         var childArgs = new List<string> { typeof(WindowRun).Assembly.Location, ChildMode, size };
         if (quality is not null) childArgs.AddRange(["--quality", quality]);
         if (menu is not null) childArgs.AddRange(["--menu", menu]);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in childArgs) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        // The game's own complaints (a machine without a sound card) are shown only when the run fails.
+        var errors = new System.Text.StringBuilder();
+        child.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
+        child.BeginErrorReadLine();
         while (child.StandardOutput.ReadLine() is { } line)
         {
             if (!line.StartsWith("gfb ", StringComparison.Ordinal)) continue;
@@ -71,6 +75,7 @@ foreach (var size in sizes)
         child.WaitForExit();
         if (child.ExitCode != 0)
         {
+            lock (errors) Console.Error.Write(errors.ToString());
             Console.Error.WriteLine($"The {size} run failed (exit code {child.ExitCode}).");
             return 1;
         }

@@ -111,7 +111,7 @@ Array.Sort(frames);
 var median = frames[frames.Length / 2];
 var mean = frames.Average();
 var inv = CultureInfo.InvariantCulture;
-Console.WriteLine(string.Create(inv, $"meshes={meshCount} ui_elements={stats.UiElements} size=540x960 mesh_draw_calls={stats.MeshDrawCalls} mesh_instances={stats.MeshInstances} edge_smoothing={(stats.SmoothsAfterFrame ? "on" : "off")}"));
+Console.WriteLine(string.Create(inv, $"meshes={meshCount} ui_elements={stats.UiElements} size=540x960 mesh_draw_calls={stats.MeshDrawCalls} mesh_instances={stats.MeshInstances} triangles={stats.Triangles} draw_calls={stats.DrawCalls} edge_smoothing={(stats.SmoothsAfterFrame ? "on" : "off")}"));
 Console.WriteLine(string.Create(inv, $"frames={frames.Length} mean_ms={mean * 1000:0.00} p10_ms={frames[frames.Length / 10] * 1000:0.00} p90_ms={frames[frames.Length * 9 / 10] * 1000:0.00}"));
 Console.WriteLine(string.Create(inv, $"median split: step_ms={Median(step):0.00} draw_ms={Median(draw):0.00} present_ms={Median(present):0.00}"));
 Console.WriteLine(string.Create(inv, $"fps={1 / mean:0.0} frame_ms={median * 1000:0.00}"));

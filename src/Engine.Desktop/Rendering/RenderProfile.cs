@@ -12,7 +12,7 @@ internal readonly record struct RenderProfile(bool Smoothing, float SceneScale, 
     public const float MinimumScale = 0.5f;
 
     /// <summary>Most pixels the 3D scene is drawn into at each level from 0 up; beyond the last, no limit.</summary>
-    private static readonly double[] ScenePixels = [220_000, 300_000, 420_000, 760_000];
+    private static readonly double[] ScenePixels = [200_000, 260_000, 340_000, 760_000];
 
     public static RenderProfile For(int level, int width, int height)
     {

@@ -83,8 +83,8 @@ public class DrawDecisionsTests
     [InlineData(3, 1080, 1920, true, 0.6f)]
     [InlineData(3, 1280, 720, true, 0.9f)]
     [InlineData(5, 1080, 1920, true, 1f)]
-    [InlineData(2, 540, 960, true, 0.9f)]
-    [InlineData(1, 540, 960, false, 0.75f)]
+    [InlineData(2, 540, 960, true, 0.8f)]
+    [InlineData(1, 540, 960, false, 0.7f)]
     [InlineData(0, 4000, 4000, false, RenderProfile.MinimumScale)]
     [InlineData(-3, 10, 10, false, 1f)]
     public void Each_quality_level_draws_its_own_way(int level, int width, int height, bool smoothing, float scale)
