@@ -17,6 +17,8 @@ const string Usage = """
       --confusion N        each word's N nearest rivals on the development drawings
       --explain WORD       each drawing's nearest own and other template
       --plan FILE [--write-levels FILE]   rewrite content/levels.json, decoys chosen on the development drawings
+      --validation         measure the validation fifth of the development drawings in detail (for
+                           templates built with TemplateAuthor --validation, which never saw it)
     The last line is always: level_accuracy=<x> random4_accuracy=<y> early_level_accuracy=<z> words=<n>
     """;
 
@@ -29,6 +31,7 @@ string? templatesDir = null;
 string? planFile = null;
 string? levelsOut = null;
 var confusion = 0;
+var validation = false;
 string? explain = null;
 
 for (var i = 0; i < args.Length; i++)
@@ -46,6 +49,7 @@ for (var i = 0; i < args.Length; i++)
         case "--plan": planFile = Path.GetFullPath(Value()); break;
         case "--write-levels": levelsOut = Path.GetFullPath(Value()); break;
         case "--explain": explain = Value(); break;
+        case "--validation": validation = true; break;
         default:
             Console.Error.WriteLine($"unknown argument '{args[i]}'");
             Console.Error.WriteLine(Usage);
@@ -65,6 +69,12 @@ if (testsDir is not null)
 {
     main = TestDoodles.FromFolder(testsDir);
     mainLabel = $"drawings of {testsDir}";
+}
+else if (validation && Directory.Exists(doodleDir))
+{
+    var real = DoodleSet.Load(doodleDir, gameWords);
+    main = TestDoodles.FromRealSet(real.Where(d => d.Validation));
+    mainLabel = $"validation fifth of the development drawings of {doodleDir}";
 }
 else if (Directory.Exists(doodleDir))
 {

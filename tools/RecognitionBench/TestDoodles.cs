@@ -12,10 +12,13 @@ public static class TestDoodles
     public const int CopiesPerSketch = 4;
 
     /// <summary>The real doodles of the game's words: the development part or the held-out part.</summary>
-    public static Dictionary<string, List<Doodle>> FromRealSet(IEnumerable<RealDrawing> drawings, bool heldOut)
+    public static Dictionary<string, List<Doodle>> FromRealSet(IEnumerable<RealDrawing> drawings, bool heldOut) =>
+        FromRealSet(drawings.Where(d => d.HeldOut == heldOut));
+
+    public static Dictionary<string, List<Doodle>> FromRealSet(IEnumerable<RealDrawing> drawings)
     {
         var doodles = new Dictionary<string, List<Doodle>>(StringComparer.Ordinal);
-        foreach (var drawing in drawings.Where(d => d.HeldOut == heldOut))
+        foreach (var drawing in drawings)
         {
             if (!doodles.TryGetValue(drawing.Word, out var list))
                 doodles[drawing.Word] = list = [];

@@ -8,13 +8,16 @@ using Tamberlo.Tools.TemplateAuthor;
 // sketches in sketches/ and real drawings of the doodle set (the held-out fifth never), chosen by
 // leave-one-out measurement on the real drawings.
 //   dotnet run -c Release --project tools/TemplateAuthor -- [--out content/templates] [--doodles DIR]
-//       [--cap N] [--budget N] [--sketches-only [--form continuous|strokes]] [--preview DIR [--words a,b,c]]
+//       [--cap N] [--budget N] [--min-gain X] [--validation] [--sketches-only [--form continuous|strokes]]
+//       [--preview DIR [--words a,b,c]]
 var root = FindRepositoryRoot();
 var outDir = Path.Combine(root, "content", "templates");
 var sketchDir = Path.Combine(root, "tools", "TemplateAuthor", "sketches");
 var doodleDir = DoodleSet.DefaultFolder(root);
 var form = TemplateForm.Continuous;
 var sketchesOnly = false;
+var validation = false;
+var forms = RealForms.Letters;
 var perWordCap = 80;
 var budget = 7600;
 var minimumGain = -0.05;
@@ -33,6 +36,8 @@ for (var i = 0; i < args.Length; i++)
         case "--budget": budget = int.Parse(Value(), CultureInfo.InvariantCulture); break;
         case "--min-gain": minimumGain = double.Parse(Value(), CultureInfo.InvariantCulture); break;
         case "--sketches-only": sketchesOnly = true; break;
+        case "--validation": validation = true; break;
+        case "--forms": forms = Value(); break;
         case "--form":
             form = Value() switch
             {
@@ -44,7 +49,7 @@ for (var i = 0; i < args.Length; i++)
         case "--preview": previewDir = Path.GetFullPath(Value()); break;
         case "--words": previewWords = Value().Split(',', StringSplitOptions.RemoveEmptyEntries); break;
         case "--help" or "-h":
-            Console.WriteLine("TemplateAuthor [--out DIR] [--doodles DIR] [--cap N] [--budget N] [--sketches-only [--form continuous|strokes]] [--preview DIR [--words a,b]]");
+            Console.WriteLine("TemplateAuthor [--out DIR] [--doodles DIR] [--cap N] [--budget N] [--min-gain X] [--validation] [--sketches-only [--form continuous|strokes]] [--preview DIR [--words a,b]]");
             return 0;
         default: throw new ArgumentException($"unknown argument '{args[i]}'");
     }
@@ -92,7 +97,8 @@ if (sketchesOnly)
 }
 
 var drawings = DoodleSet.Load(doodleDir, gameWords.ToHashSet(StringComparer.Ordinal));
-var development = drawings.Where(d => !d.HeldOut).ToList();
+// A tuning run also keeps the validation fifth apart, for RecognitionBench --validation to judge.
+var development = drawings.Where(d => !d.HeldOut && !(validation && d.Validation)).ToList();
 var offers = new List<Offer>();
 foreach (var word in gameWords)
     foreach (var (stem, name, points) in SketchCopies(word, book[word], TemplateForm.Continuous))
@@ -101,7 +107,7 @@ foreach (var word in gameWords)
 foreach (var drawing in development)
 {
     var number = Path.GetFileNameWithoutExtension(drawing.File).Split('-')[^1];
-    foreach (var letter in RealForms.Letters)
+    foreach (var letter in forms)
     {
         var laid = RealForms.Lay(RealForms.Apply(letter, drawing.Strokes));
         if (laid is null)

@@ -53,6 +53,15 @@ public static class RealForms
             case 'w' or 'n':
                 Transform(copy, 0f, form == 'w' ? 1.2f : 1f / 1.2f);
                 break;
+            case 'x' when copy.Count > 2:
+                // A detail left out: the last stroke, where details usually come.
+                copy.RemoveAt(copy.Count - 1);
+                break;
+            case 'y' when copy.Count > 2:
+                copy.Remove(copy.OrderBy(StrokeMath.Length).First());
+                break;
+            case 'x' or 'y':
+                return [];
             default:
                 throw new ArgumentException($"unknown form '{form}'");
         }

@@ -7,6 +7,12 @@ namespace Tamberlo.Tools.Drawings;
 /// <summary>One drawing of the real doodle set: its strokes as drawn, y down, in the drawing's own pixels.</summary>
 public sealed record RealDrawing(string Word, string File, string Key, bool HeldOut, IReadOnlyList<IReadOnlyList<Vector2>> Strokes)
 {
+    /// <summary>
+    /// Of the development drawings, the fifth that a tuning run keeps apart (every fifth, one place
+    /// before the held-out ones), so settings can be compared without the held-out part.
+    /// </summary>
+    public bool Validation { get; init; }
+
     /// <summary>Every point in drawing order under one stroke id, as the game builds its candidate.</summary>
     public List<RecognizerPoint> Joined() => [.. Strokes.SelectMany(s => s).Select(p => new RecognizerPoint(p.X, p.Y, 0))];
 }
@@ -42,7 +48,10 @@ public static class DoodleSet
                 var strokes = ReadStrokes(files[i]);
                 if (strokes.Count == 0)
                     continue;
-                result.Add(new RealDrawing(word, relative, keys.GetValueOrDefault(relative, relative), i % HeldOutEvery == HeldOutEvery - 1, strokes));
+                result.Add(new RealDrawing(word, relative, keys.GetValueOrDefault(relative, relative), i % HeldOutEvery == HeldOutEvery - 1, strokes)
+                {
+                    Validation = i % HeldOutEvery == HeldOutEvery - 2,
+                });
             }
         }
         return result;
