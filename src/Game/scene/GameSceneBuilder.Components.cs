@@ -199,6 +199,7 @@ internal sealed partial class GameSceneBuilder
     {
         var builder = new SpectatorBuilder(_loop, _materials);
         var kinds = Contestants.Crowd().Select(l => builder.Build(l, 0.86f, new Vector3(0, 180, 0), _tuning.IdleSeconds, _tuning.WalkSeconds)).ToArray();
+        var (holder, pointA, pointB, supporters) = (set.CrowdHolder, set.PointA, set.PointB, set.Supporters);
         _crowd = Root("Crowd Spawner").Add<AudienceSpawnManager>(a =>
         {
             a._availableAudience = kinds;
@@ -207,11 +208,11 @@ internal sealed partial class GameSceneBuilder
             a._rowDistanchOffset = _tuning.RowOffset;
             a._columnDistanceOffset = _tuning.ColumnOffset;
             a._minRandomnessVector = new Vector3(_tuning.OddRowShift, 0, 0);
-            a._audienceHolder = set.CrowdHolder;
+            a._audienceHolder = holder;
             a._curveValue = _tuning.Curve;
-            a._pointA = set.PointA;
-            a._pointB = set.PointB;
-            a._unActiveContainer = set.Supporters;
+            a._pointA = pointA;
+            a._pointB = pointB;
+            a._unActiveContainer = supporters;
             a._audienceRatioList = _tuning.Supporters;
             a._scoreRatioList = _tuning.Points;
         });

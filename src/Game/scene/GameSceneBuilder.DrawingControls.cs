@@ -6,24 +6,25 @@ internal sealed partial class GameSceneBuilder
     private const float EditButtonX = 372f;
     private static readonly Vector2 EditButtonSize = new(206, 104);
 
-    private Button _undo = null!, _clear = null!;
+    private sealed record DrawingControlParts(Button Undo, Button Clear);
 
-    private void BuildDrawingControls(Transform hud)
+    private DrawingControlParts BuildDrawingControls(Transform hud)
     {
-        _undo = _ui.Button("Undo Button", hud, UiKit.Bottom, new Vector2(-EditButtonX, 110), EditButtonSize, Palette.PlayerBlue, Palette.PlayerBlueDark,
+        var undo = _ui.Button("Undo Button", hud, UiKit.Bottom, new Vector2(-EditButtonX, 110), EditButtonSize, Palette.PlayerBlue, Palette.PlayerBlueDark,
             "UNDO", 40);
-        _clear = _ui.Button("Clear Button", hud, UiKit.Bottom, new Vector2(EditButtonX, 110), EditButtonSize, Palette.EnemyRed, Palette.EnemyRedDark,
+        var clear = _ui.Button("Clear Button", hud, UiKit.Bottom, new Vector2(EditButtonX, 110), EditButtonSize, Palette.EnemyRed, Palette.EnemyRedDark,
             "CLEAR", 40);
+        return new DrawingControlParts(undo, clear);
     }
 
-    private void AddDrawingControls()
+    private void AddDrawingControls(DrawingControlParts controls)
     {
-        _undo.OnClick.AddListener(() => _drawing.UndoStroke());
-        _clear.OnClick.AddListener(() => _drawing.ClearDrawing());
+        controls.Undo.OnClick.AddListener(() => _drawing.UndoStroke());
+        controls.Clear.OnClick.AddListener(() => _drawing.ClearDrawing());
         Root("Drawing Controls").Add<DrawingEditControls>(c =>
         {
             c._capture = _drawing;
-            c._buttons = [_undo, _clear];
+            c._buttons = [controls.Undo, controls.Clear];
         });
     }
 }

@@ -31,7 +31,7 @@ internal sealed partial class GameSceneBuilder
     /// <summary>What the HUD area built, for the components that drive it.</summary>
     private sealed record HudParts(TopBarParts Top, GuessParts Guesses, BubbleParts Bubble, RectTransform StageFrame, RectTransform BoardFrame,
         RectTransform QuestionContainer, RectTransform QuestionHolder, TextLabel QuestionText, TextLabel StatusLine, TextLabel OutputText,
-        RectTransform Board, PointerEvents BoardEvents, RawImage StrokesImage, Button Submit);
+        RectTransform Board, PointerEvents BoardEvents, RawImage StrokesImage, Button Submit, DrawingControlParts DrawingControls);
 
     private void BuildCanvases()
     {
@@ -88,9 +88,9 @@ internal sealed partial class GameSceneBuilder
 
         var submit = _ui.Button("Submit Button", hud, UiKit.Bottom, new Vector2(0, 100), new Vector2(470, 124), Palette.Go, Palette.GoDark,
             "SUBMIT", 54, _icons.Check);
-        BuildDrawingControls(hud);
+        var drawingControls = BuildDrawingControls(hud);
         return new HudParts(top, guesses, bubble, stage, boardFrame, questionContainer, questionHolder, questionText, statusLine, outputText,
-            board, boardEvents, strokesImage, submit);
+            board, boardEvents, strokesImage, submit, drawingControls);
     }
 
     private TopBarParts BuildTopBar(Transform hud)

@@ -6,7 +6,7 @@ internal sealed partial class GameSceneBuilder
     private static readonly AvailableUIWindows[] OverTheBoard =
         [AvailableUIWindows.HandCircular, AvailableUIWindows.TapTut, AvailableUIWindows.SquareGuideline];
 
-    private void AddLayout(StageCameras cameras, HudParts hud)
+    private void AddLayout(StageCameras cameras, HudParts hud, WalletParts walletUi)
     {
         var lip = (RectTransform)Window(AvailableUIWindows.GameUI).Find("Settings Button lip")!;
         Root("Layout").Add<HudLayout>(l =>
@@ -22,7 +22,7 @@ internal sealed partial class GameSceneBuilder
             l._cornerButton = [lip, (RectTransform)hud.Top.Settings.Transform];
             l._mainCamera = cameras.Main;
             // Cameras that draw over the main one's picture see with its lens.
-            l._followingCameras = [cameras.Line, _coinCamera];
+            l._followingCameras = [cameras.Line, walletUi.CoinCamera];
             l._uiManager = _uiManager;
         });
     }

@@ -8,32 +8,29 @@ internal sealed partial class GameSceneBuilder
     private static readonly Vector2 WalletSize = new(290, 92);
 
     private GameManager _shell = null!;
-    private RectTransform _coinLayer = null!;
-    private RectTransform _walletPill = null!;
-    private TextLabel _walletText = null!;
-    private RectTransform _walletIcon = null!;
-    private RawImage _worldCoinImage = null!;
-    private Camera _coinCamera = null!;
-    private SceneObject _uiCoinTemplate = null!, _worldCoinTemplate = null!;
     private CurrencyManager _wallet = null!;
     private UIMagnetEffect _coinMagnet = null!;
     private readonly List<WinCoinShow> _coinShows = new();
+
+    /// <summary>What the wallet area built: its layer, the pill, the coins' camera and picture, the two coin templates.</summary>
+    private sealed record WalletParts(RectTransform CoinLayer, RectTransform Pill, TextLabel Text, RectTransform Icon, RawImage WorldCoinImage,
+        Camera CoinCamera, SceneObject UiCoinTemplate, SceneObject WorldCoinTemplate);
 
     /// <summary>
     /// The wallet's layer sits over every window but the settings panel: the world coins' picture,
     /// then the wallet, then the UI coins flying into it.
     /// </summary>
-    private void BuildWallet(StageCameras cameras)
+    private WalletParts BuildWallet(StageCameras cameras)
     {
         var settings = Window(AvailableUIWindows.SettingPanel);
-        _coinLayer = _ui.Fill("Wallet Layer", _safe);
-        _coinLayer.SetSiblingIndex(settings.GetSiblingIndex());
+        var coinLayer = _ui.Fill("Wallet Layer", _safe);
+        coinLayer.SetSiblingIndex(settings.GetSiblingIndex());
 
-        var view = _ui.Fill("World Coins", _coinLayer);
-        _worldCoinImage = view.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
-        _worldCoinImage.Enabled = false;
+        var view = _ui.Fill("World Coins", coinLayer);
+        var worldCoinImage = view.SceneObject.Add<RawImage>(r => r.RaycastTarget = false);
+        worldCoinImage.Enabled = false;
         var cameraObject = _loop.Create("Coin Camera", cameras.Main.Transform);
-        _coinCamera = cameraObject.Add<Camera>(c =>
+        var coinCamera = cameraObject.Add<Camera>(c =>
         {
             c.FieldOfView = StageBuilder.CameraFieldOfView;
             c.CullingMask = LayerMask.Of(GameScene.CoinsLayer);
@@ -43,17 +40,17 @@ internal sealed partial class GameSceneBuilder
             c.NearClip = 0.3f;
             c.FarClip = 80f;
         });
-        _coinCamera.Enabled = false;
+        coinCamera.Enabled = false;
 
         // The pill's pivot is the coin icon's centre: coins land on the icon.
-        _walletPill = _ui.Rect("Wallet", _coinLayer, UiKit.TopLeft, new Vector2(30 + WalletIconX, -90), WalletSize,
+        var walletPill = _ui.Rect("Wallet", coinLayer, UiKit.TopLeft, new Vector2(30 + WalletIconX, -90), WalletSize,
             new Vector2(WalletIconX / WalletSize.X, 0.5f));
-        var face = _ui.Fill("Wallet face", _walletPill);
+        var face = _ui.Fill("Wallet face", walletPill);
         _ui.Image(face, new Color(0.1f, 0.06f, 0.24f, 0.78f), WalletSize.Y / 2);
         face.SceneObject.Get<Image>()!.OutlineColor = Palette.Gold.WithAlpha(0.8f);
         face.SceneObject.Get<Image>()!.OutlineWidth = 4;
-        var icon = _ui.Icon("Wallet Coin", _walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX, 0), 78, _icons.CoinSpin[0]);
-        _walletIcon = icon.RectTransform;
+        var icon = _ui.Icon("Wallet Coin", walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX, 0), 78, _icons.CoinSpin[0]);
+        var walletIcon = icon.RectTransform;
         icon.SceneObject.Add<SpriteAnimator>(a =>
         {
             a._targetImage = icon;
@@ -61,34 +58,34 @@ internal sealed partial class GameSceneBuilder
             a._speed = 10f;
             a._delay = 1.6f;
         });
-        _walletText = _ui.Label("Wallet Amount", _walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX + 46 + 85, 2), new Vector2(170, 80),
+        var walletText = _ui.Label("Wallet Amount", walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX + 46 + 85, 2), new Vector2(170, 80),
             "0", 50, Palette.Gold, TextAlignment.Left);
         // Long amounts ("999.99K") shrink to fit the pill rather than spill out of it.
-        _walletText.BestFit = true;
-        _walletText.BestFitMinSize = 30;
-        _walletText.BestFitMaxSize = 50;
+        walletText.BestFit = true;
+        walletText.BestFitMinSize = 30;
+        walletText.BestFitMaxSize = 50;
 
-        _uiCoinTemplate = _loop.CreateTemplate("UI Coin", rect: true);
-        ((RectTransform)_uiCoinTemplate.Transform).SizeDelta = new Vector2(70, 70);
-        var coinImage = _uiCoinTemplate.Add<Image>(i =>
+        var uiCoinTemplate = _loop.CreateTemplate("UI Coin", rect: true);
+        ((RectTransform)uiCoinTemplate.Transform).SizeDelta = new Vector2(70, 70);
+        var coinImage = uiCoinTemplate.Add<Image>(i =>
         {
             i.Sprite = _icons.CoinSpin[0];
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
-        _uiCoinTemplate.Add<SpriteAnimator>(a =>
+        uiCoinTemplate.Add<SpriteAnimator>(a =>
         {
             a._targetImage = coinImage;
             a._sprites = _icons.CoinSpin;
             a._speed = 16f;
         });
-        _uiCoinTemplate.Add<Move2DObjectToUI>();
+        uiCoinTemplate.Add<Move2DObjectToUI>();
 
-        _worldCoinTemplate = _loop.CreateTemplate("World Coin");
-        _worldCoinTemplate.Layer = GameScene.CoinsLayer;
-        _worldCoinTemplate.Add<Move3DObjectToUI>(m => m._speed = 60f);
-        _worldCoinTemplate.Add<CoinSpin>();
-        var faceObject = _loop.Create("Coin Face", _worldCoinTemplate.Transform);
+        var worldCoinTemplate = _loop.CreateTemplate("World Coin");
+        worldCoinTemplate.Layer = GameScene.CoinsLayer;
+        worldCoinTemplate.Add<Move3DObjectToUI>(m => m._speed = 60f);
+        worldCoinTemplate.Add<CoinSpin>();
+        var faceObject = _loop.Create("Coin Face", worldCoinTemplate.Transform);
         faceObject.Layer = GameScene.CoinsLayer;
         faceObject.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         faceObject.Transform.LocalScale = new Vector3(0.5f, 0.045f, 0.5f);
@@ -97,18 +94,20 @@ internal sealed partial class GameSceneBuilder
             r.Mesh = PrimitiveMesh.Cylinder;
             r.SharedMaterial = _materials.Get(Palette.Gold);
         });
+        return new WalletParts(coinLayer, walletPill, walletText, walletIcon, worldCoinImage, coinCamera, uiCoinTemplate, worldCoinTemplate);
     }
 
-    private void AddWallet(StageCameras cameras, StageSet set, GenericEndScreen winScreen, GenericEndScreen loseScreen)
+    private void AddWallet(StageCameras cameras, StageSet set, WalletParts walletUi, GenericEndScreen winScreen, GenericEndScreen loseScreen)
     {
+        var (coinLayer, pill, text, icon, worldCoinImage, coinCamera, uiCoin, worldCoin) = walletUi;
         _wallet = Root("Wallet").Add<CurrencyManager>(w =>
         {
-            w._currencyText = _walletText;
-            w._currencyIcon = _walletIcon;
-            w._currencyTarget = _walletPill;
-            w._currency2DPrefab = _uiCoinTemplate;
-            w._2DObjectParent = _coinLayer;
-            w._currency3DPrefab = _worldCoinTemplate;
+            w._currencyText = text;
+            w._currencyIcon = icon;
+            w._currencyTarget = pill;
+            w._currency2DPrefab = uiCoin;
+            w._2DObjectParent = coinLayer;
+            w._currency3DPrefab = worldCoin;
         });
         _shell.coinManager = _wallet;
         _shell._winScreen = winScreen;
@@ -126,40 +125,40 @@ internal sealed partial class GameSceneBuilder
             r._spawnPoint = set.PlayerDesk.Display.Transform;
         });
 
-        var magnet = _coinMagnet = _coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
+        var magnet = _coinMagnet = coinLayer.SceneObject.Add<UIMagnetEffect>(m =>
         {
-            m._objectParent = _coinLayer;
-            m._objectTarget = _walletPill;
+            m._objectParent = coinLayer;
+            m._objectTarget = pill;
         });
         var win = _windows[AvailableUIWindows.LevelWinScreenUI];
         _coinShows.Add(win.Add<WinCoinShow>(s =>
         {
             s._magnet = magnet;
-            s._uiCoin = _uiCoinTemplate.Transform;
-            s._coinLayer = _coinLayer;
+            s._uiCoin = uiCoin.Transform;
+            s._coinLayer = coinLayer;
             s._from = (RectTransform)win.Transform.Find("Reward")!;
             s._medal = (RectTransform)win.Transform.Find("Medal")!;
-            s._worldCoin = _worldCoinTemplate;
-            s._wallet = _walletPill;
+            s._worldCoin = worldCoin;
+            s._wallet = pill;
         }));
 
         Root("Output Coins").Add<OutputMaskManager>(o =>
         {
-            o._lineCam = _coinCamera;
-            o._outputImage = _worldCoinImage;
+            o._lineCam = coinCamera;
+            o._outputImage = worldCoinImage;
         });
         Root("World Coin View").Add<WorldCoinView>(v =>
         {
-            v._coinCamera = _coinCamera;
+            v._coinCamera = coinCamera;
             v._mainCamera = cameras.Main;
-            v._image = _worldCoinImage;
+            v._image = worldCoinImage;
             v._wallet = _wallet;
             v._shows = _coinShows.ToArray();
         });
         // On the layer, not the pill: a hidden pill runs no per-frame calls to show itself again.
-        _coinLayer.SceneObject.Add<WalletPlacement>(p =>
+        coinLayer.SceneObject.Add<WalletPlacement>(p =>
         {
-            p._wallet = _walletPill;
+            p._wallet = pill;
             p._topWindows = new[]
             {
                 _windows[AvailableUIWindows.Menu], _windows[AvailableUIWindows.ScoreUI],

@@ -20,7 +20,7 @@ internal sealed partial class GameSceneBuilder
 
     private sealed record AnswerParts(RectTransform Panel, Button Button);
 
-    private sealed record SettingsParts(Image HapticButtonImage, Image HapticIconImage);
+    private sealed record SettingsParts(Image HapticButtonImage, Image HapticIconImage, SoundRowParts Sound, LearnRowParts Learn);
 
     /// <summary>What the windows area built, for the components that open and fill the windows.</summary>
     private sealed record WindowParts(Button Play, VersusParts Versus, TutorialParts Tutorial, AnimatedBannerManager NextBanner,
@@ -485,12 +485,12 @@ internal sealed partial class GameSceneBuilder
         var toggleButton = toggle.SceneObject.Add<Button>(b => b.PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f));
         toggleButton.OnClick.AddListener(() => _uiManager.ToggleHaptics());
         var hapticIconImage = _ui.Icon("Haptics Icon", toggle, UiKit.Center, Vector2.Zero, 110, _icons.HapticOn);
-        BuildSoundSettings(card);
-        BuildLearnSettings(card);
+        var sound = BuildSoundSettings(card);
+        var learn = BuildLearnSettings(card);
         _ui.Button("Close Button", card, UiKit.Bottom, new Vector2(-165, 110), new Vector2(340, 120), Palette.PlayerBlue, Palette.PlayerBlueDark,
             "DONE", 52, onClick: () => _uiManager.SetSettingPanel(false));
         BuildSettingsQuit(card);
-        return new SettingsParts(hapticButtonImage, hapticIconImage);
+        return new SettingsParts(hapticButtonImage, hapticIconImage, sound, learn);
     }
 
     // Beside DONE, in a quieter colour: the panel is also the pause screen.

@@ -44,7 +44,7 @@ internal sealed partial class GameSceneBuilder
         BuildCanvases();
         var hud = BuildHud();
         var windows = BuildWindows();
-        BuildWallet(cameras);
+        var walletUi = BuildWallet(cameras);
         BuildAboutLine();
         var overlays = BuildOverlays();
 
@@ -52,15 +52,15 @@ internal sealed partial class GameSceneBuilder
         AddShell(cameras, overlays);
         AddMatch(set, overlays, hud, windows);
         AddUiManager(hud, windows);
-        AddWallet(cameras, set, windows.WinScreen, windows.LoseScreen);
+        AddWallet(cameras, set, walletUi, windows.WinScreen, windows.LoseScreen);
         AddRecognitionAndOpponent(cameras, set, hud);
         AddCrowd(set);
         AddInput(cameras, set, hud, windows);
         AddSaveNotice();
         AddGraphicsQuality(cameras);
-        AddSound(windows.NextBanner);
-        AddLearnSettings();
-        AddLayout(cameras, hud);
+        AddSound(windows.NextBanner, windows.Settings.Sound);
+        AddLearnSettings(windows.Settings.Learn);
+        AddLayout(cameras, hud, walletUi);
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
@@ -78,7 +78,7 @@ internal sealed partial class GameSceneBuilder
         _gameplay._lineDrawingManager = _drawing;
         // The board hears the press in the pointer phase, before the frame's touch events.
         hud.BoardEvents.Down.AddListener(() => _drawing.SetInUI(true));
-        AddDrawingControls();
+        AddDrawingControls(hud.DrawingControls);
         windows.Tutorial.HandTrace._capture = _drawing;
     }
 
