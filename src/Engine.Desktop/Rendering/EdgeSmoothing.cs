@@ -84,9 +84,13 @@ internal sealed class EdgeSmoothing : IDisposable
         var h = _frame.Texture.Height;
         Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        // The frame covers the window: writing it over, not blending it in, spares a read of every pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // A render target's rows run bottom-up; the negative height turns it the right way for the window.
         Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         RenderCounters.FullScreenPass();
     }
 
