@@ -27,6 +27,9 @@ public partial class UI_Manager
     /// <summary>Moved up while the next-question banner shows.</summary>
     internal RectTransform _questionContainerRect = null!;
 
+    /// <summary>How far the question steps up out of the next-question banner's way.</summary>
+    internal float _questionAsideY = 600f;
+
     internal Button _answerButton = null!;
     internal RectTransform _answerUIRect = null!;
     internal float _answerLabelScaleTime = 1f;
@@ -107,7 +110,7 @@ public partial class UI_Manager
 
     private IEnumerator NextQuestionRoutine(bool isTimeout)
     {
-        _questionContainerRect.TweenAnchoredY(600f, 0.5f);
+        _questionContainerRect.TweenAnchoredY(_questionAsideY, 0.5f);
         _animatedBanner = GetUI(AvailableUIWindows.NextQuestionPopup).objectsInUI[0].Get<AnimatedBannerManager>()!;
         _animatedBanner.ShowBanner(isTimeout ? "Time Out" : "Next Question", ComingQuestion(), -1f, -1f, -1f);
         _animatedBanner.OnBannerExited += LoadNextQuestionEnd;

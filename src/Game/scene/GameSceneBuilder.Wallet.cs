@@ -167,7 +167,7 @@ internal sealed partial class GameSceneBuilder
             p._matchWindow = _windows[AvailableUIWindows.GameUI];
             p._hidingWindows = new[] { _windows[AvailableUIWindows.VersusPopup] };
             p._topPose = new Vector2(30 + WalletIconX, -90);
-            p._matchPose = new Vector2(30 + WalletIconX, -390); // under the question banner
+            p._matchPose = new Vector2(30 + WalletIconX, -402); // under the question banner, even stepped aside
         });
 
         AddPressFeedback();

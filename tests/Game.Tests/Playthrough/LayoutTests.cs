@@ -79,12 +79,14 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(HudLayout.IsWide(width, height), game.Loop.FindFirst<HudLayout>()!.Wide);
         NoOverlaps(game, Hud, $"{width}x{height} live stage");
 
-        // The question container steps aside for the next-question banner.
-        game.Ui._questionContainerRect.AnchoredPosition = new Vector2(0, 600);
+        // The question container steps aside for the next-question banner, shown where it stops.
+        game.Ui._questionContainerRect.AnchoredPosition = new Vector2(0, game.Ui._questionAsideY);
+        game.Ui.SetUI(AvailableUIWindows.NextQuestionPopup, true);
+        var banner = game.Gameplay.animatedBanner;
+        banner._bannerHolder.AnchoredPosition = banner._bannerAnimEndPos;
         game.Step();
-        var question = Find(game, "Question").GetScreenRect();
-        var settings = Find(game, "Settings Button").GetScreenRect();
-        Assert.False(Overlap(question, settings), $"{width}x{height}: the stepped-aside question {question} covers the settings button {settings}");
+        NoOverlaps(game, ["Question", "Settings Button", "Banner Card", "Wallet", "Player Panel", "Opponent Panel", "Timer"],
+            $"{width}x{height} next-question banner");
     }
 
     [Theory]

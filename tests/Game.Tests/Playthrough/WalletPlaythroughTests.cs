@@ -119,7 +119,7 @@ public sealed class WalletPlaythroughTests : IDisposable
             var before = Wallet(game).currencyOwned;
             var pill = (RectTransform)Wallet(game)._currencyTarget;
             Assert.True(pill.SceneObject.ActiveInHierarchy, "the wallet shows during the match");
-            Assert.Equal(-390f, pill.AnchoredPosition.Y); // under the question banner
+            Assert.Equal(-402f, pill.AnchoredPosition.Y); // under the question banner, even stepped aside
             game.DrawAll(strokes[stage](game.Board));
             game.Click(game.Ui._submitBttn, "SUBMIT");
             var stagePoints = game.Registry.Scores[^1].Score;

@@ -42,12 +42,16 @@ internal sealed class HudLayout : Component
     internal float _wideFieldOfView = 44f;
     internal float _wideCameraShift = 3.6f;
     internal UI_Manager? _uiManager;
+    /// <summary>In a wide window the wallet keeps the top-left corner during a match, clear of the stage.</summary>
+    internal WalletPlacement? _walletPlacement;
     internal float _wideQuestionFocusRise = 330f;
 
     private readonly Dictionary<RectTransform, Placement> _tall = new();
     private Vector3 _tallCameraPosition;
     private float _tallFieldOfView;
     private Vector3 _tallQuestionFocus;
+    private Vector2 _tallWalletPose;
+    private float _tallQuestionAside;
     private bool _captured;
     private int _width = -1, _height = -1;
 
@@ -74,7 +78,12 @@ internal sealed class HudLayout : Component
         _canvas.ReferenceResolution = Wide ? WideReference : TallReference;
         _mainCamera.Transform.Position = _tallCameraPosition;
         SetFieldOfView(_tallFieldOfView);
-        if (_uiManager != null) _uiManager._questionFocusPos = _tallQuestionFocus;
+        if (_uiManager != null)
+        {
+            _uiManager._questionFocusPos = _tallQuestionFocus;
+            _uiManager._questionAsideY = _tallQuestionAside;
+        }
+        if (_walletPlacement != null) _walletPlacement._matchPose = Wide ? _walletPlacement._topPose : _tallWalletPose;
         if (Wide) LayOutWide();
         UiLayout.Rebuild((RectTransform)_canvas.Transform);
     }
@@ -93,7 +102,12 @@ internal sealed class HudLayout : Component
         var left = canvas.X - BoardWidth * board - 2 * Margin;
         var stage = MathF.Min(1f, (left - Margin) / StageWidth);
         PlaceFrame(_stageFrame, new Vector2(0, 0), new Vector2(left * 0.5f + Margin * 0.5f, Margin - StageBottom * stage), stage);
-        if (_uiManager != null) _uiManager._questionFocusPos = _uiManager._questionOriginalPos + new Vector3(0, _wideQuestionFocusRise, 0);
+        if (_uiManager != null)
+        {
+            _uiManager._questionFocusPos = _uiManager._questionOriginalPos + new Vector3(0, _wideQuestionFocusRise, 0);
+            // The banner crosses the middle of the window, well above the question: it may stay.
+            _uiManager._questionAsideY = 0f;
+        }
 
         foreach (var button in _cornerButton)
         {
@@ -162,7 +176,12 @@ internal sealed class HudLayout : Component
         }
         _tallCameraPosition = _mainCamera.Transform.Position;
         _tallFieldOfView = _mainCamera.FieldOfView;
-        if (_uiManager != null) _tallQuestionFocus = _uiManager._questionFocusPos;
+        if (_uiManager != null)
+        {
+            _tallQuestionFocus = _uiManager._questionFocusPos;
+            _tallQuestionAside = _uiManager._questionAsideY;
+        }
+        if (_walletPlacement != null) _tallWalletPose = _walletPlacement._matchPose;
     }
 
     private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta, Vector3 Scale)
