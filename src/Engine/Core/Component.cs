@@ -43,6 +43,7 @@ public abstract class Component
         }
     }
 
+    /// <summary>Enabled, not destroyed, and its object active with all its parents: it receives per-frame calls.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     // Shortcuts to the loop's services.
@@ -87,23 +88,28 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => Loop.Routines.Start(this, routine);
 
+    /// <summary>Stops one routine started here; null or an ended routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine != null) Loop.Routines.Stop(routine);
     }
 
+    /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Loop.Routines.StopAll(this);
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
+    /// <inheritdoc cref="SceneObject.GetInChildren{T}(bool)"/>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetInChildren<T>(includeInactive);
 
+    /// <inheritdoc cref="SceneObject.GetInParent{T}"/>
     public T? GetInParent<T>() where T : class => SceneObject.GetInParent<T>();
 
     /// <summary>Instantiates a template (or copies an object) under a parent at a world pose.</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Loop.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Instantiates a template (or copies an object) under a parent, keeping its local pose.</summary>
     public SceneObject Instantiate(SceneObject template, Transform? parent = null) => Loop.Instantiate(template, parent);
 
     /// <summary>Destroys this component alone at the end of the frame.</summary>

@@ -53,6 +53,7 @@ public sealed class EngineLoop : IDisposable
     [ThreadStatic]
     private static EngineLoop? _current;
 
+    /// <summary>A loop with its services; it becomes <see cref="Current"/> on this thread. Everything has a headless default.</summary>
     public EngineLoop(EngineLoopOptions? options = null)
     {
         options ??= new EngineLoopOptions();
@@ -115,6 +116,7 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>The names of this loop's layers.</summary>
     public LayerNames LayerNames { get; } = new();
+
     public EngineLog Log { get; }
     public Settings Settings { get; }
     public Resources Resources { get; }

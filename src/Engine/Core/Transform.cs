@@ -29,6 +29,7 @@ public class Transform
 
     public Transform? Parent => _parent;
 
+    /// <summary>The top of this transform's tree (itself when it has no parent).</summary>
     public Transform Root
     {
         get
@@ -92,6 +93,7 @@ public class Transform
         }
     }
 
+    /// <summary>World position; setting it moves the local position so the world position is this.</summary>
     public Vector3 Position
     {
         get
@@ -106,6 +108,7 @@ public class Transform
         }
     }
 
+    /// <summary>World rotation; setting it turns the local rotation to match under the parent.</summary>
     public Quaternion Rotation
     {
         get
@@ -141,6 +144,7 @@ public class Transform
         }
     }
 
+    /// <summary>Local space to world space, row-vector order (<c>Vector3.Transform(p, LocalToWorld)</c>); recomputed only after a change up the tree.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -150,21 +154,28 @@ public class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/>; identity when a zero scale makes it singular.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>The world direction of local +z, where a camera looks (unit length, scale ignored).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The world direction of local +x (unit length, scale ignored).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world direction of local +y (unit length, scale ignored).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>A point of local space in world space, scale included.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A world point in local space, scale included.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>A direction rotated into world space (scale ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction in local space: rotation only, length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -179,6 +190,7 @@ public class Transform
     /// <summary>Rotates by Euler degrees in local space.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * RotationMath.FromEuler(eulerDegrees);
 
+    /// <summary>Moves by a world-space offset (not along the own axes).</summary>
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>
@@ -218,6 +230,7 @@ public class Transform
         SceneObject.ParentChanged(wasActive);
     }
 
+    /// <summary>The place among the parent's children, or among the scene's roots; drawing and UI hits follow it.</summary>
     public int GetSiblingIndex()
     {
         var list = _parent?._children ?? SceneObject.RootList;
@@ -235,8 +248,10 @@ public class Transform
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves to the end among its siblings: a UI element is then drawn over them and hit first.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>Moves to the front among its siblings: a UI element is then drawn under them.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
@@ -254,6 +269,7 @@ public class Transform
         return t;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or any transform above it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t._parent)

@@ -51,16 +51,22 @@ public sealed class InputState
     /// <summary>The platform reports touches.</summary>
     public bool TouchSupported { get; set; }
 
+    /// <summary>True only in the frame the button (0 left, 1 right, 2 middle) went down.</summary>
     public bool GetMouseButtonDown(int button) => InRange(button) && _mouseDown[button];
 
+    /// <summary>True in every frame the button is held, the frame it went down included.</summary>
     public bool GetMouseButton(int button) => InRange(button) && _mouseHeld[button];
 
+    /// <summary>True only in the frame the button was released.</summary>
     public bool GetMouseButtonUp(int button) => InRange(button) && _mouseUp[button];
 
+    /// <summary>True only in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keyDown[(int)key];
 
+    /// <summary>True in every frame the key is held.</summary>
     public bool GetKey(Key key) => _keyHeld[(int)key];
 
+    /// <summary>True only in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
 
     /// <summary>Any key went down this frame.</summary>
@@ -68,8 +74,10 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>This frame's touch at <paramref name="index"/>, 0 to <see cref="TouchCount"/> − 1, in the order the host fed them.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>This frame's touches, each with its phase; the list is reused by the next frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
     /// <summary>Characters typed this frame (text entry).</summary>
@@ -93,13 +101,16 @@ public sealed class InputState
         if (InRange(button)) _mouseQueue.Add((_fedMouse, button, down));
     }
 
+    /// <summary>A key edge; edges fed between two frames are seen in order, one frame each.</summary>
     public void FeedKey(Key key, bool down)
     {
         if (key != Key.None) _keyQueue.Add((key, down));
     }
 
+    /// <summary>Wheel movement, summed until the next frame; non-finite amounts are ignored.</summary>
     public void FeedScroll(float delta) => _fedScroll += float.IsFinite(delta) ? delta : 0f;
 
+    /// <summary>Typed characters, appended until the next frame shows them in <see cref="TypedText"/>.</summary>
     public void FeedText(string text) => _fedText += text;
 
     /// <summary>The touches of the coming frame (replaces any fed earlier for it).</summary>

@@ -10,6 +10,7 @@ public sealed class HeadlessRunner : IDisposable
 {
     private Vector2 _mouse;
 
+    /// <summary>A runner over a new loop; without options the loop rethrows game exceptions and uses the fixed default seed.</summary>
     public HeadlessRunner(EngineLoopOptions? options = null)
     {
         options ??= new EngineLoopOptions { RethrowExceptions = true };
@@ -32,11 +33,13 @@ public sealed class HeadlessRunner : IDisposable
         return Loop.Scenes.Load(buildIndex);
     }
 
+    /// <summary>Steps <paramref name="frames"/> frames of <see cref="FrameDelta"/> each.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) Loop.Step(FrameDelta);
     }
 
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="delta"/> real seconds each.</summary>
     public void Step(int frames, float delta)
     {
         for (var i = 0; i < frames; i++) Loop.Step(delta);
@@ -63,6 +66,7 @@ public sealed class HeadlessRunner : IDisposable
 
     // ---- scripted input, seen by the next stepped frame
 
+    /// <summary>Moves the mouse to a screen point (bottom-left origin); later presses happen there.</summary>
     public void MoveMouse(Vector2 position)
     {
         _mouse = position;
