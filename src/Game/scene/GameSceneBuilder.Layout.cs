@@ -16,8 +16,9 @@ internal sealed partial class GameSceneBuilder
             l._boardFrame = hud.BoardFrame;
             l._boardWindows = OverTheBoard.Select(w => (RectTransform)Window(w)).ToArray();
             l._columnWindows = _windows.Keys
-                .Where(w => w != AvailableUIWindows.GameUI && !OverTheBoard.Contains(w))
+                .Where(w => w != AvailableUIWindows.GameUI && w != AvailableUIWindows.NextQuestionPopup && !OverTheBoard.Contains(w))
                 .Select(w => (RectTransform)Window(w)).ToArray();
+            l._stageSideWindows = [(RectTransform)Window(AvailableUIWindows.NextQuestionPopup)];
             // The button last: the pair moves by the button's own offset.
             l._cornerButton = [lip, (RectTransform)hud.Top.Settings.Transform];
             l._mainCamera = cameras.Main;

@@ -85,7 +85,7 @@ public sealed class LayoutTests : IDisposable
         var banner = game.Gameplay.animatedBanner;
         banner._bannerHolder.AnchoredPosition = banner._bannerAnimEndPos;
         game.Step();
-        NoOverlaps(game, ["Question", "Settings Button", "Banner Card", "Wallet", "Player Panel", "Opponent Panel", "Timer"],
+        NoOverlaps(game, ["Question", "Settings Button", "Banner Card", "Wallet", "Player Panel", "Opponent Panel", "Timer", "Draw Board"],
             $"{width}x{height} next-question banner");
     }
 

@@ -35,12 +35,15 @@ internal sealed class HudLayout : Component
     internal RectTransform[] _boardWindows = [];
     /// <summary>Every other window but the HUD.</summary>
     internal RectTransform[] _columnWindows = [];
+    /// <summary>Column windows shown over a live match (the next-question banner): over the stage, clear of the board.</summary>
+    internal RectTransform[] _stageSideWindows = [];
     internal RectTransform[] _cornerButton = [];
     internal Vector2 _wideCornerOffset = new(-72, -72);
     internal Camera _mainCamera = null!;
     internal Camera[] _followingCameras = [];
     internal float _wideFieldOfView = 44f;
-    internal float _wideCameraShift = 3.6f;
+    /// <summary>How far ahead of the camera the stage's middle is, for moving it under the left side.</summary>
+    internal float _stageDistance = 9.8f;
     internal UI_Manager? _uiManager;
     /// <summary>In a wide window the wallet keeps the top-left corner during a match, clear of the stage.</summary>
     internal WalletPlacement? _walletPlacement;
@@ -115,21 +118,33 @@ internal sealed class HudLayout : Component
         }
 
         var column = canvas.Y / ColumnHeight;
-        var columnSize = new Vector2(TallReference.X, canvas.Y / column);
-        var spill = (canvas.X / column - columnSize.X) * 0.5f;
-        foreach (var w in _columnWindows)
-        {
-            w.AnchorMin = w.AnchorMax = new Vector2(0.5f, 0.5f);
-            w.Pivot = new Vector2(0.5f, 0.5f);
-            w.AnchoredPosition = Vector2.Zero;
-            w.SizeDelta = columnSize;
-            w.LocalScale = new Vector3(column, column, 1f);
-            for (var i = 0; i < w.ChildCount; i++)
-                if (w.GetChild(i) is RectTransform child) Spill(child, spill);
-        }
+        foreach (var w in _columnWindows) PlaceColumn(w, canvas, column, 0f);
+        // Over the stage side, at a scale its widest card (1000 units) fits.
+        var leftCentre = left * 0.5f + Margin * 0.5f;
+        var side = MathF.Min(column, (left - Margin) / 1040f);
+        foreach (var w in _stageSideWindows) PlaceColumn(w, canvas, side, leftCentre - canvas.X * 0.5f);
 
-        _mainCamera.Transform.Position = _tallCameraPosition + _mainCamera.Transform.Right * _wideCameraShift;
+        // Moved sideways so the stage's middle lands in the middle of the left side, whatever the aspect.
+        var aspect = canvas.X / canvas.Y;
+        var ndc = leftCentre / canvas.X * 2f - 1f;
+        var shift = -ndc * _stageDistance * aspect * MathF.Tan(_wideFieldOfView * 0.5f * MathF.PI / 180f);
+        _mainCamera.Transform.Position = _tallCameraPosition + _mainCamera.Transform.Right * shift;
         SetFieldOfView(_wideFieldOfView);
+    }
+
+    // A window laid out for a tall screen, as a centred column that fits the window's height; its
+    // full-width backgrounds still span the window.
+    private static void PlaceColumn(RectTransform w, Vector2 canvas, float scale, float x)
+    {
+        var size = new Vector2(TallReference.X, canvas.Y / scale);
+        w.AnchorMin = w.AnchorMax = new Vector2(0.5f, 0.5f);
+        w.Pivot = new Vector2(0.5f, 0.5f);
+        w.AnchoredPosition = new Vector2(x, 0);
+        w.SizeDelta = size;
+        w.LocalScale = new Vector3(scale, scale, 1f);
+        var spill = (canvas.X / scale - size.X) * 0.5f + MathF.Abs(x) / scale;
+        for (var i = 0; i < w.ChildCount; i++)
+            if (w.GetChild(i) is RectTransform child) Spill(child, spill);
     }
 
     // A background that spans the column's width (or half of it) spans the screen's.
@@ -168,7 +183,7 @@ internal sealed class HudLayout : Component
         Keep(_boardFrame);
         foreach (var w in _boardWindows) Keep(w);
         foreach (var b in _cornerButton) Keep(b);
-        foreach (var w in _columnWindows)
+        foreach (var w in _columnWindows.Concat(_stageSideWindows))
         {
             Keep(w);
             for (var i = 0; i < w.ChildCount; i++)
