@@ -4,7 +4,7 @@ namespace Tamberlo.Tools.GameFrameBench;
 
 /// <summary>One drawn frame as the bench saw it.</summary>
 internal readonly record struct FrameSample(string Phase, bool CrowdShown, double IntervalMs, double WorkMs, double CpuMs,
-    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0);
+    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "");
 
 /// <summary>Percentiles and summaries of a set of frames.</summary>
 internal static class FrameSamples

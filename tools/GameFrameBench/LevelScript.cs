@@ -37,6 +37,9 @@ internal sealed class LevelScript
         _ => "board",
     };
 
+    /// <summary>The script's step and how many frames it has been at it, to place a slow frame.</summary>
+    public string Where => $"{_step}{_stage}+{_phaseFrame}";
+
     public bool Finished { get; private set; }
 
     /// <summary>The stage closed by the last answer is the third.</summary>

@@ -40,6 +40,7 @@ internal static class WindowRun
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
             var shown = true;
+            var where = "";
             var frameNumber = 0;
             var wasLive = false;
             var sinceLive = int.MaxValue;
@@ -47,6 +48,7 @@ internal static class WindowRun
             {
                 if (quality is { } q && l.Quality.Level != q) l.Quality.SetLevel(q);
                 script.BeforeStep(l);
+                where = script.Where;
                 shown = frameNumber % 2 == 0;
                 crowd.Show(l, shown);
             };
@@ -62,7 +64,7 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)
@@ -93,7 +95,7 @@ internal static class WindowRun
         }
         var starts = frames.Where(f => f.StageStart).ToList();
         var worst = frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.StepMs).Take(5)
-            .Select(x => $"{x.f.Phase}#{x.i}:step={x.f.StepMs:0.0}/interval={x.f.IntervalMs:0.0}");
+            .Select(x => $"{x.f.Where}:step={x.f.StepMs:0.0}/interval={x.f.IntervalMs:0.0}");
         output.WriteLine($"gfb worst-steps {size} {string.Join(' ', worst)}");
         var ratio = FrameSamples.Median(shown.Select(f => f.WorkMs)) / FrameSamples.Median(hidden.Select(f => f.WorkMs));
         output.WriteLine($"gfb summary {size} " + FrameSamples.Format(

@@ -92,14 +92,42 @@ public sealed class TexturePainter
         var pts = points.ToArray();
         var (minX, minY, maxX, maxY) = BoundsOf(pts, width);
         var half = width * 0.5f;
-        Shape(minX, minY, maxX, maxY, color, p =>
+        var x0 = Math.Max(0, (int)MathF.Floor(minX - 1));
+        var y0 = Math.Max(0, (int)MathF.Floor(minY - 1));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX + 1));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY + 1));
+        if (x1 < x0 || y1 < y0) return;
+        // The nearest segment of every pixel, found segment by segment over each one's own
+        // surroundings: a pixel farther than half the width and a pixel from every segment is not
+        // covered at all, so this is the same picture as the nearest of all segments everywhere,
+        // at the cost of the stroke's length rather than its area times its length.
+        var w = x1 - x0 + 1;
+        var nearest = new float[w * (y1 - y0 + 1)];
+        Array.Fill(nearest, float.MaxValue);
+        var n = closed ? pts.Length : pts.Length - 1;
+        var reach = half + 1f;
+        for (var i = 0; i < n; i++)
         {
-            var best = float.MaxValue;
-            var n = closed ? pts.Length : pts.Length - 1;
-            for (var i = 0; i < n; i++)
-                best = MathF.Min(best, SegmentDistance(p, pts[i], pts[(i + 1) % pts.Length]));
-            return best - half;
-        });
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Length];
+            var sx0 = Math.Max(x0, (int)MathF.Floor(MathF.Min(a.X, b.X) - reach));
+            var sy0 = Math.Max(y0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach));
+            var sx1 = Math.Min(x1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach));
+            var sy1 = Math.Min(y1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
+            for (var py = sy0; py <= sy1; py++)
+                for (var px = sx0; px <= sx1; px++)
+                {
+                    ref var d = ref nearest[(py - y0) * w + px - x0];
+                    d = MathF.Min(d, SegmentDistance(new Vector2(px + 0.5f, py + 0.5f), a, b));
+                }
+        }
+        MarkChanged(x0, y0, x1, y1);
+        for (var py = y0; py <= y1; py++)
+            for (var px = x0; px <= x1; px++)
+            {
+                var cov = Coverage(nearest[(py - y0) * w + px - x0] - half);
+                if (cov > 0f) Blend(px, py, color, cov);
+            }
     }
 
     /// <summary>A thick line with round caps; allocates nothing, for painting strokes as they are drawn.</summary>

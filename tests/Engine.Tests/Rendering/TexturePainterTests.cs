@@ -42,6 +42,37 @@ public class TexturePainterTests
         Assert.Equal(1f, q.GetPixel(20, 20).A, 3);
         Assert.Equal(0f, q.GetPixel(20, 26).A);
     }
+
+    [Theory]
+    [InlineData(false, 5f)]
+    [InlineData(true, 2.5f)]
+    public void A_polyline_covers_each_pixel_by_its_nearest_segment(bool closed, float width)
+    {
+        // A wobbly stroke of many short segments, as a hand draws it, partly off the picture.
+        var points = Enumerable.Range(0, 60)
+            .Select(i => new Vector2(20 + 30 * MathF.Cos(i * 0.13f) + (i % 3), 24 + 26 * MathF.Sin(i * 0.11f) - (i % 2)))
+            .ToArray();
+        var p = new TexturePainter(64, 48);
+        p.StrokePolyline(points, width, Color.Black, closed);
+
+        var n = closed ? points.Length : points.Length - 1;
+        for (var y = 0; y < 48; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var c = new Vector2(x + 0.5f, y + 0.5f);
+                var best = float.MaxValue;
+                for (var i = 0; i < n; i++) best = MathF.Min(best, Distance(c, points[i], points[(i + 1) % points.Length]));
+                var expected = Math.Clamp(0.5f - (best - width / 2), 0f, 1f);
+                Assert.True(MathF.Abs(expected - p.GetPixel(x, y).A) < 1e-4f, $"pixel ({x}, {y}): {p.GetPixel(x, y).A}, expected {expected}");
+            }
+    }
+
+    private static float Distance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-12f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
 }
 
 public class TexturePainterCopyTests
