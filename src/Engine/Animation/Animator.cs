@@ -93,11 +93,13 @@ public sealed class Animator : Component
 
     public bool IsTriggerSet(string name) => IsTriggerSet(StringToHash(name));
 
+    /// <summary>Whether a trigger is set and not yet consumed or reset (by name hash).</summary>
     public bool IsTriggerSet(int id) => _data.TryParam(id, out var p) && p.Trigger;
 
     /// <summary>Clears a set trigger and returns true, as a transition taking it would; false when it was not set.</summary>
     public bool ConsumeTrigger(string name) => ConsumeTrigger(StringToHash(name));
 
+    /// <inheritdoc cref="ConsumeTrigger(string)"/>
     public bool ConsumeTrigger(int id)
     {
         if (!_data.HasParam(id)) return false;
@@ -138,6 +140,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Whether the layer has a state with that name hash (see <see cref="StringToHash"/>).</summary>
     public bool HasState(int layer, int stateHash) => Layer(layer).IndexOf(stateHash) >= 0;
 
     /// <summary>
@@ -151,6 +154,7 @@ public sealed class Animator : Component
         Play(StringToHash(stateName), layer, normalizedTime, stateName);
     }
 
+    /// <inheritdoc cref="Play(string, int, float)"/>
     public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
         Play(stateNameHash, layer, normalizedTime, null);
 

@@ -59,6 +59,7 @@ public sealed class SceneObject
     /// <summary>True from the moment the object is destroyed; it leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The object's own switch; it takes part in frames only while its parents are active too (<see cref="ActiveInHierarchy"/>).</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active, and part of a loaded scene.</summary>

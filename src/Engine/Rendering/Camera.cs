@@ -63,8 +63,10 @@ public sealed class Camera : Component
     /// <summary>Draw order: cameras with a lower depth draw first.</summary>
     public float Depth { get; set; }
 
+    /// <summary>The colour a solid clear fills with, and the sky's base colour for a skybox clear.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
+    /// <summary>What the camera clears before drawing: sky, a solid colour, depth only, or nothing (drawing over the cameras before it).</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
     /// <summary>Layers this camera draws.</summary>
@@ -78,8 +80,10 @@ public sealed class Camera : Component
     /// <summary>Marks the camera <see cref="CameraRegistry.Main"/> prefers.</summary>
     public bool IsMain { get; set; }
 
+    /// <summary>Width in pixels of what the camera draws into: its target texture, else the screen.</summary>
     public int PixelWidth => TargetTexture?.Width ?? Loop.Screen.Width;
 
+    /// <summary>Height in pixels of what the camera draws into: its target texture, else the screen.</summary>
     public int PixelHeight => TargetTexture?.Height ?? Loop.Screen.Height;
 
     /// <summary>Width over height of the target.</summary>

@@ -39,13 +39,18 @@ public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
 /// <summary>Factory of wait instructions, for <c>yield return Wait.Seconds(1)</c>.</summary>
 public static class Wait
 {
+    /// <summary>Resumes after this many seconds of scaled game time.</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds);
 
+    /// <summary>Resumes after this many seconds of real time, even while the time scale is 0.</summary>
     public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
 
+    /// <summary>Resumes in the routines phase of the next frame.</summary>
     public static WaitNextFrame NextFrame => WaitNextFrame.Instance;
 
+    /// <summary>Resumes later in this frame, after the after-frame calls.</summary>
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
 
+    /// <summary>Resumes in the first routines phase in which the condition holds (checked once a frame).</summary>
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }

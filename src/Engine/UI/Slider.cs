@@ -91,6 +91,7 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
     /// <summary>The pointer can set the value (display-only sliders turn this off).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Sets the value (clamped, rounded when whole numbers) without raising the value-changed event.</summary>
     public void SetValueWithoutNotify(float value) => Apply(value, notify: false);
 
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data);
