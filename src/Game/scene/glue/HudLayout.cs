@@ -41,7 +41,8 @@ internal sealed class HudLayout : Component
     internal Vector2 _wideCornerOffset = new(-72, -72);
     internal Camera _mainCamera = null!;
     internal Camera[] _followingCameras = [];
-    internal float _wideFieldOfView = 44f;
+    /// <summary>Tangent of half the angle the left side spans across: the stage looks the same size at any aspect.</summary>
+    internal float _stageHalfAngleTan = 0.34f;
     /// <summary>How far ahead of the camera the stage's middle is, for moving it under the left side.</summary>
     internal float _stageDistance = 9.8f;
     internal UI_Manager? _uiManager;
@@ -126,10 +127,11 @@ internal sealed class HudLayout : Component
 
         // Moved sideways so the stage's middle lands in the middle of the left side, whatever the aspect.
         var aspect = canvas.X / canvas.Y;
+        var tanHalf = Math.Clamp(_stageHalfAngleTan / (left / canvas.X * aspect), 0.3f, 0.7f);
         var ndc = leftCentre / canvas.X * 2f - 1f;
-        var shift = -ndc * _stageDistance * aspect * MathF.Tan(_wideFieldOfView * 0.5f * MathF.PI / 180f);
+        var shift = -ndc * _stageDistance * aspect * tanHalf;
         _mainCamera.Transform.Position = _tallCameraPosition + _mainCamera.Transform.Right * shift;
-        SetFieldOfView(_wideFieldOfView);
+        SetFieldOfView(2f * MathF.Atan(tanHalf) * 180f / MathF.PI);
     }
 
     // A window laid out for a tall screen, as a centred column that fits the window's height; its
