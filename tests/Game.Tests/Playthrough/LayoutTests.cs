@@ -137,6 +137,10 @@ public sealed class LayoutTests : IDisposable
         var layout = game.Loop.FindFirst<HudLayout>()!;
         var board = Find(game, "Draw Board").GetScreenRect();
         Assert.False(layout.Wide);
+        var stroke = layout._strokeTemplate!;
+        var width = stroke.StartWidth;
+        float OnScreen() => stroke.StartWidth / MathF.Tan(game.Loop.Cameras.Main!.FieldOfView * MathF.PI / 360f);
+        var tallOnScreen = OnScreen();
 
         game.Loop.Screen.SetSize(1280, 720);
         game.Step(2);
@@ -145,11 +149,14 @@ public sealed class LayoutTests : IDisposable
         var wideBoard = Find(game, "Draw Board").GetScreenRect();
         Assert.True(wideBoard.Center.X > 640, $"the board {wideBoard} is on the right");
         Assert.True(Find(game, "Question").GetScreenRect().Center.X < 640, "the question is on the left");
+        // A stroke is as wide on screen through the wide layout's narrower lens.
+        Assert.Equal(tallOnScreen, OnScreen(), 3);
 
         game.Loop.Screen.SetSize(540, 960);
         game.Step(2);
         Assert.False(layout.Wide);
         var back = Find(game, "Draw Board").GetScreenRect();
+        Assert.Equal(width, stroke.StartWidth);
         Assert.True(Vector2.Distance(board.Center, back.Center) < 0.5f && MathF.Abs(board.Width - back.Width) < 0.5f, $"{board} then {back}");
     }
 

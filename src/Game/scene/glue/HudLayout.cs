@@ -46,6 +46,8 @@ internal sealed class HudLayout : Component
     /// <summary>How far ahead of the camera the stage's middle is, for moving it under the left side.</summary>
     internal float _stageDistance = 9.8f;
     internal UI_Manager? _uiManager;
+    /// <summary>The stroke template: its widths are world lengths, so a narrower lens must narrow them.</summary>
+    internal TrailRenderer? _strokeTemplate;
     /// <summary>In a wide window the wallet keeps the top-left corner during a match, clear of the stage.</summary>
     internal WalletPlacement? _walletPlacement;
     internal float _wideQuestionFocusRise = 330f;
@@ -56,6 +58,7 @@ internal sealed class HudLayout : Component
     private Vector3 _tallQuestionFocus;
     private Vector2 _tallWalletPose;
     private float _tallQuestionAside;
+    private (float Start, float End, float Spacing) _tallStroke;
     private bool _captured;
     private int _width = -1, _height = -1;
 
@@ -173,6 +176,12 @@ internal sealed class HudLayout : Component
     {
         _mainCamera.FieldOfView = fov;
         foreach (var c in _followingCameras) c.FieldOfView = fov;
+        if (_strokeTemplate is not { } stroke) return;
+        // The same width on screen through either lens.
+        var k = MathF.Tan(fov * 0.5f * MathF.PI / 180f) / MathF.Tan(_tallFieldOfView * 0.5f * MathF.PI / 180f);
+        stroke.StartWidth = _tallStroke.Start * k;
+        stroke.EndWidth = _tallStroke.End * k;
+        stroke.MinVertexDistance = _tallStroke.Spacing * k;
     }
 
     // The tall layout as built, kept once, so switching back restores it exactly.
@@ -193,6 +202,7 @@ internal sealed class HudLayout : Component
         }
         _tallCameraPosition = _mainCamera.Transform.Position;
         _tallFieldOfView = _mainCamera.FieldOfView;
+        if (_strokeTemplate is { } stroke) _tallStroke = (stroke.StartWidth, stroke.EndWidth, stroke.MinVertexDistance);
         if (_uiManager != null)
         {
             _tallQuestionFocus = _uiManager._questionFocusPos;
