@@ -69,6 +69,21 @@ internal sealed class CameraPass
 {
     private static readonly Material DefaultMaterial = new("Default");
 
+    /// <summary>The group of opaque meshes without a texture, whatever their colour.</summary>
+    internal static readonly Material PlainLook = new("Plain");
+
+    /// <summary>
+    /// An affine transform with a colour in its last column (unused by an affine transform: 0, 0, 0),
+    /// where the mesh shader reads it back.
+    /// </summary>
+    public static Matrix4x4 WithColour(Matrix4x4 world, Color colour)
+    {
+        world.M14 = colour.R;
+        world.M24 = colour.G;
+        world.M34 = colour.B;
+        return world;
+    }
+
     private Frustum _frustum;
     private Vector3 _raylibEye;
     private float _pixelsPerUnit;
@@ -134,9 +149,10 @@ internal sealed class CameraPass
         var distanceSquared = Vector3.DistanceSquared(centre, _raylibEye);
         var level = DetailLevels.For(renderer.Mesh, DetailLevels.Girth(renderer.Mesh, scale), MathF.Sqrt(distanceSquared), _pixelsPerUnit, Camera.Orthographic);
         var material = renderer.SharedMaterial ?? DefaultMaterial;
-        var world = WorldSpace.ToRaylib(transform.LocalToWorld);
+        var world = WithColour(WorldSpace.ToRaylib(transform.LocalToWorld), material.Color);
         if (material.Color.A < 0.999f) Transparent.Add(new PlannedMesh(renderer.Mesh, level, material, world, distanceSquared, renderer.SortingOrder));
-        else Opaque.Add(renderer.Mesh, level, material, world);
+        // Plain colours ride with each instance, so meshes that differ only in colour share one draw.
+        else Opaque.Add(renderer.Mesh, level, material.MainTexture is null ? PlainLook : material, world);
     }
 
     internal void AddOverlay(Renderer renderer) =>

@@ -5,8 +5,9 @@ namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
 /// Our mesh shader: instanced, one directional light over a sky-to-ground ambient, the material's
-/// flat colour times its main texture (with offset and tiling), and a faint rim so shapes stand out
-/// from the background. Directions are in Raylib's (mirrored) world.
+/// flat colour (carried by each instance's transform, see <see cref="CameraPass.WithColour"/>)
+/// times its main texture (with offset and tiling), and a faint rim so shapes stand out from the
+/// background. Directions are in Raylib's (mirrored) world.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -21,13 +22,20 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec3 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's colour rides in the row an affine transform leaves at 0.
+            mat4 t = instanceTransform;
+            fragTint = vec3(t[0][3], t[1][3], t[2][3]);
+            t[0][3] = 0.0;
+            t[1][3] = 0.0;
+            t[2][3] = 0.0;
+            vec4 world = t * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // For a rotation times per-axis scale (and the z mirror) the inverse transpose is the
             // matrix with each column divided by its squared length: much cheaper than inverse().
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(t);
             vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(lengths, vec3(1e-12)));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -40,6 +48,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec3 fragTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -56,7 +65,7 @@ internal sealed class LitShader : IDisposable
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 base = texel.rgb * colDiffuse.rgb;
+            vec3 base = texel.rgb * fragTint;
             vec3 toEye = normalize(viewPosition - fragPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
             vec3 lit = base * (ambient + lightColor * diffuse) + rim * skyColor;

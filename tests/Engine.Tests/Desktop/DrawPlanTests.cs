@@ -47,9 +47,6 @@ public sealed class DrawPlanTests : IDisposable
         return _plan.Passes[pass];
     }
 
-    private static List<string> OpaqueNames(CameraPass pass, Dictionary<Material, string> names) =>
-        pass.Opaque.Pass.Select(g => $"{names[g.Material]}×{g.Transforms.Count}").ToList();
-
     [Fact]
     public void Cameras_into_shown_textures_come_first_then_the_screens_by_depth_and_unshown_targets_are_skipped()
     {
@@ -124,21 +121,27 @@ public sealed class DrawPlanTests : IDisposable
     }
 
     [Fact]
-    public void Opaque_meshes_are_grouped_by_mesh_and_material_in_the_order_they_first_appear()
+    public void Opaque_meshes_are_grouped_by_mesh_and_texture_in_the_order_they_first_appear_each_carrying_its_colour()
     {
         Camera("Main");
-        var red = new Material("Red");
-        var blue = new Material("Blue");
+        var red = new Material("Red") { Color = new Color(1, 0, 0, 1) };
+        var blue = new Material("Blue") { Color = new Color(0, 0, 1, 1) };
+        var pattern = new Texture2D(2, 2);
+        var patterned = new Material("Patterned") { MainTexture = pattern };
         Mesh("A", new Vector3(-2, 0, 0), material: red);
         Mesh("B", new Vector3(-1, 0, 0), material: blue);
-        Mesh("C", new Vector3(0, 0, 0), material: red);
+        Mesh("C", new Vector3(0, 0, 0), material: patterned);
         Mesh("D", new Vector3(1, 0, 0), PrimitiveMesh.Sphere, material: red);
         Mesh("E", new Vector3(2, 0, 0), material: blue);
 
         var pass = Build();
-        var names = new Dictionary<Material, string> { [red] = "red", [blue] = "blue" };
-        Assert.Equal(["red×2", "blue×2", "red×1"], OpaqueNames(pass, names));
-        Assert.Equal([PrimitiveMesh.Cube, PrimitiveMesh.Cube, PrimitiveMesh.Sphere], pass.Opaque.Pass.Select(g => g.Mesh));
+        // Colours differ only per instance, so plain cubes of any colour are one draw; a texture is a draw of its own.
+        Assert.Equal([(PrimitiveMesh.Cube, 3), (PrimitiveMesh.Cube, 1), (PrimitiveMesh.Sphere, 1)], pass.Opaque.Pass.Select(g => (g.Mesh, g.Transforms.Count)));
+        Assert.Same(patterned, pass.Opaque.Pass[1].Material);
+        var cubes = pass.Opaque.Pass[0].Transforms;
+        Assert.Equal([1f, 0f, 0f], new[] { cubes[0].M14, cubes[0].M24, cubes[0].M34 });
+        Assert.Equal([0f, 0f, 1f], new[] { cubes[1].M14, cubes[1].M24, cubes[1].M34 });
+        Assert.Equal(new Vector3(-1, 0, 0), cubes[1].Translation * new Vector3(1, 1, -1));
     }
 
     [Fact]
@@ -148,15 +151,16 @@ public sealed class DrawPlanTests : IDisposable
         var wall = new Material("Wall");
         var desk = new Material("Desk");
         var crowd = new Material("Crowd");
-        Mesh("Wall", new Vector3(0, 0, 30), material: wall, scale: 8f);
-        Mesh("Far spectator", new Vector3(1, 0, 20), material: crowd);
-        Mesh("Desk", new Vector3(0, 0, -5), material: desk);
-        Mesh("Near spectator", new Vector3(-1, 0, 5), material: crowd);
+        Mesh("Wall", new Vector3(0, 0, 30), PrimitiveMesh.Cube, material: wall, scale: 8f);
+        Mesh("Far spectator", new Vector3(1, 0, 20), PrimitiveMesh.Sphere, material: crowd);
+        Mesh("Desk", new Vector3(0, 0, -5), PrimitiveMesh.Cylinder, material: desk);
+        Mesh("Near spectator", new Vector3(-1, 0, 5), PrimitiveMesh.Sphere, material: crowd);
 
         var pass = Build();
-        var names = new Dictionary<Material, string> { [wall] = "wall", [desk] = "desk", [crowd] = "crowd" };
-        Assert.Equal(["desk", "crowd", "wall"], pass.OpaqueNearFirst.Select(g => names[g.Material]));
-        Assert.Equal(["wall×1", "crowd×2", "desk×1"], OpaqueNames(pass, names));
+        // The two spectators are at different levels of detail, so in groups of their own.
+        Assert.Equal([PrimitiveMesh.Cylinder, PrimitiveMesh.Sphere, PrimitiveMesh.Sphere, PrimitiveMesh.Cube], pass.OpaqueNearFirst.Select(g => g.Mesh));
+        Assert.True(pass.OpaqueNearFirst[1].Level < pass.OpaqueNearFirst[2].Level);
+        Assert.Equal([PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Sphere], pass.Opaque.Pass.Select(g => g.Mesh));
     }
 
     [Fact]
