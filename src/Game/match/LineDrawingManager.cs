@@ -104,7 +104,8 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
 
     public override void OnTapMove(MobileInputManager.TouchData _data)
     {
-        if (!_isValidTap || !canDraw) return;
+        // Paused (the settings panel is open), a stroke under way takes no points either.
+        if (!_isValidTap || !CanEdit) return;
         var position = Unproject(_data);
         if (_activeTrailTrans != null && !_activeTrailTrans.SceneObject.IsDestroyed)
         {
@@ -128,7 +129,7 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
     {
         if (!_isValidTap) return;
         // The stroke ends where the button went up, so a closed shape closes.
-        if (canDraw && _activeTrailTrans != null && !_activeTrailTrans.SceneObject.IsDestroyed) KeepPoint(Unproject(_data));
+        if (CanEdit && _activeTrailTrans != null && !_activeTrailTrans.SceneObject.IsDestroyed) KeepPoint(Unproject(_data));
         DisableValidTap();
     }
 
@@ -143,7 +144,7 @@ public sealed class LineDrawingManager : MobileInputs, IDrawingCapture
 
     private void CheckValidTap(MobileInputManager.TouchData data)
     {
-        if (!canDraw) return;
+        if (!CanEdit) return;
         if (HitsDrawArea(data) && _isInUi) AddValidTap(data);
     }
 

@@ -198,6 +198,26 @@ public class StrokeCaptureTests
     }
 
     [Fact]
+    public void A_stroke_under_way_takes_no_points_while_the_match_is_paused()
+    {
+        using var s = new DrawingScene();
+        s.Run.MoveMouse(At(0, 0));
+        s.Run.PressMouse();
+        s.Run.Step();
+        s.Run.MoveMouse(At(100, 0));
+        s.Run.Step();
+        var trail = Assert.Single(s.Trails);
+        var kept = trail.PositionCount;
+        s.Run.Loop.Time.TimeScale = 0f;
+        s.Run.MoveMouse(At(100, 150));
+        s.Run.Step();
+        s.Run.MoveMouse(At(0, 150));
+        s.Run.ReleaseMouse();
+        s.Run.Step();
+        Assert.Equal(kept, trail.PositionCount);
+    }
+
+    [Fact]
     public void Removing_the_strokes_for_a_new_stage_empties_the_guess()
     {
         using var s = new DrawingScene();
