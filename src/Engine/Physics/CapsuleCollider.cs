@@ -44,6 +44,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The axis the capsule runs along: 0 = x, 1 = y (the default), 2 = z.</summary>
     public int Direction
     {
         get => _direction;

@@ -10,10 +10,13 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class Joint : Component
 {
+    /// <summary>The body held on to; without one the joint does nothing.</summary>
     public Rigidbody? ConnectedBody { get; set; }
 
+    /// <summary>The held point, in this object's local space.</summary>
     public Vector3 Anchor { get; set; }
 
+    /// <summary>Where it is held, in the connected body's local space.</summary>
     public Vector3 ConnectedAnchor { get; set; }
 
     protected internal override void OnCreate() => ContactSolver.Of(Loop).Add(this);

@@ -6,6 +6,7 @@ namespace Tamberlo.Engine;
 /// <summary>A half-line: an origin and a unit direction (normalised on construction).</summary>
 public readonly struct Ray : IEquatable<Ray>
 {
+    /// <summary>A ray from <paramref name="origin"/>; <paramref name="direction"/> is normalised and must not be zero.</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         MathUtil.RequireFinite(origin, nameof(origin));

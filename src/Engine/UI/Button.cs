@@ -43,10 +43,13 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
         }
     }
 
+    /// <summary>The target graphic's tint while idle.</summary>
     public Color NormalColor { get => _normalColor; set { _normalColor = value; RefreshTint(); } }
 
+    /// <summary>The target graphic's tint while pressed.</summary>
     public Color PressedColor { get => _pressedColor; set { _pressedColor = value; RefreshTint(); } }
 
+    /// <summary>The target graphic's tint while not interactable.</summary>
     public Color DisabledColor { get => _disabledColor; set { _disabledColor = value; RefreshTint(); } }
 
     /// <summary>Held down by the pointer now.</summary>

@@ -28,8 +28,10 @@ public abstract class LayoutGroup : Component
 
     public TextAlignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
 
+    /// <summary>The group sets its children's widths (to their preferred width); otherwise they keep their own.</summary>
     public bool ControlChildWidth { get => _controlChildWidth; set => Set(ref _controlChildWidth, value); }
 
+    /// <summary>The group sets its children's heights (to their preferred height); otherwise they keep their own.</summary>
     public bool ControlChildHeight { get => _controlChildHeight; set => Set(ref _controlChildHeight, value); }
 
     /// <summary>With <see cref="ControlChildWidth"/>: children share the free width (row) or take the full width (column).</summary>

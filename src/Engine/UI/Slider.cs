@@ -68,6 +68,7 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
         }
     }
 
+    /// <summary>Stretched from the left: its right anchor follows the value.</summary>
     public RectTransform? FillRect
     {
         get => _fillRect;
@@ -78,6 +79,7 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
         }
     }
 
+    /// <summary>Placed by its horizontal anchors at the value.</summary>
     public RectTransform? HandleRect
     {
         get => _handleRect;
