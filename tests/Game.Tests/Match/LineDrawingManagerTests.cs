@@ -46,17 +46,66 @@ public class LineDrawingManagerTests
     }
 
     [Fact]
-    public void A_stroke_that_slides_off_ends_at_the_first_point_outside_with_one_guess_and_does_not_resume()
+    public void A_stroke_that_overshoots_the_board_goes_on_pinned_to_its_edge_and_keeps_what_comes_back()
     {
         using var s = new DrawingScene();
-        var outside = At(AreaHalfPixels + 40, 0);
-        s.Run.Drag(new[] { At(0, 0), At(100, 0), At(200, 0), outside, At(250, 0), At(150, 0) });
+        var edge = AreaHalfPixels;
+        s.Run.Drag(new[] { At(0, 0), At(200, 0), At(edge + 40, 30), At(edge + 90, -20), At(250, 0), At(150, 0) });
 
         var trail = Assert.Single(s.Trails);
-        Assert.Equal(4, trail.PositionCount);
-        Near(outside, s.OnScreen(trail.GetPosition(3)));
+        var kept = Enumerable.Range(0, trail.PositionCount).Select(i => s.OnScreen(trail.GetPosition(i))).ToArray();
+        Assert.Equal(6, kept.Length);
+        Near(At(edge, 30), kept[2], 0.5f);
+        Near(At(edge, -20), kept[3], 0.5f);
+        Near(At(150, 0), kept[^1], 0.5f);
         Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
         Assert.False(s.Capture._isValidTap);
+    }
+
+    [Fact]
+    public void A_circle_larger_than_the_board_is_kept_whole_and_still_reads_as_a_circle()
+    {
+        using var s = new DrawingScene();
+        s.LoadTemplates();
+        s.Run.Drag(DoodleShapes.Circle(Centre, AreaHalfPixels + 40));
+        Assert.Equal("Is it circle?", s.Guess.Text);
+        var trail = Assert.Single(s.Trails);
+        for (var i = 0; i < trail.PositionCount; i++)
+        {
+            var p = s.OnScreen(trail.GetPosition(i)) - Centre;
+            Assert.True(MathF.Abs(p.X) <= AreaHalfPixels + 0.5f && MathF.Abs(p.Y) <= AreaHalfPixels + 0.5f, $"point {p} outside the board");
+        }
+    }
+
+    [Fact]
+    public void A_press_just_beside_the_board_dragged_onto_it_starts_a_stroke_at_the_edge()
+    {
+        using var s = new DrawingScene();
+        s.Run.Drag(new[] { At(0, AreaHalfPixels + 50), At(0, AreaHalfPixels + 10), At(0, 100), At(0, -100) });
+        var trail = Assert.Single(s.Trails);
+        Near(At(0, AreaHalfPixels), s.OnScreen(trail.GetPosition(0)), 0.5f);
+        Near(At(0, -100), s.OnScreen(trail.GetPosition(trail.PositionCount - 1)), 0.5f);
+        Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
+    }
+
+    [Theory]
+    [InlineData(false, false)]  // far from the board
+    [InlineData(true, true)]    // beside it, but on a window's element
+    public void A_press_far_from_the_board_or_on_another_element_dragged_onto_it_draws_nothing(bool beside, bool onElement)
+    {
+        using var s = new DrawingScene();
+        var start = At(0, beside ? AreaHalfPixels + 40 : AreaHalfPixels + 300);
+        if (onElement)
+        {
+            var button = s.Run.Loop.CreateRect("Button", s.AreaUi.Transform.Parent);
+            var rect = (RectTransform)button.Transform;
+            rect.SizeDelta = new Vector2(200, 60);
+            rect.AnchoredPosition = new Vector2(0, AreaHalfPixels + 40);
+            button.Add<Image>();
+        }
+        s.Run.Drag(new[] { start, At(0, 100), At(0, -100) });
+        Assert.Equal(0, s.Holder.ChildCount);
+        Assert.Equal(0, s.Guesses);
     }
 
     [Fact]
@@ -65,7 +114,7 @@ public class LineDrawingManagerTests
         using var s = new DrawingScene();
         s.Run.Drag(new[] { At(0, 0), At(50, 50) });
         Assert.Equal(1, s.Guesses);
-        s.Run.Drag(new[] { At(AreaHalfPixels + 60, 0), At(0, 0) });
+        s.Run.Click(At(AreaHalfPixels + 20, 0));
         Assert.Equal(1, s.Guesses);
         Assert.Equal(1, s.Holder.ChildCount);
     }
