@@ -113,12 +113,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first <typeparamref name="T"/> on this object, if any.</summary>
     public bool TryGet<T>(out T component) where T : class
     {
         component = Get<T>()!;
         return component != null;
     }
 
+    /// <summary>Adds every <typeparamref name="T"/> on this object, in add order, to <paramref name="results"/> (not cleared first).</summary>
     public void GetAll<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -139,6 +141,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants, depth first; inactive objects only when asked.</summary>
     public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

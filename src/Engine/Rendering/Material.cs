@@ -64,8 +64,10 @@ public sealed class Material
         set => SetTextureScale(MainTextureProperty, value);
     }
 
+    /// <summary>The texture under a property name (the main one is <see cref="MainTextureProperty"/>), or null.</summary>
     public Texture? GetTexture(string property) => _textures.TryGetValue(Key(property), out var s) ? s.Texture : null;
 
+    /// <summary>Sets the texture under a property name; null clears it.</summary>
     public void SetTexture(string property, Texture? texture) => Slot(property).Texture = texture;
 
     /// <summary>The offset of a texture property; zero for a property never set.</summary>

@@ -19,8 +19,10 @@ public sealed class Scene
     /// <summary>The registered build index; -1 for the scene that holds survivors.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True from the start of the scene's layout until another scene replaces it.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The scene's top-level transforms, in sibling order.</summary>
     public IReadOnlyList<Transform> Roots => RootTransforms;
 
     /// <summary>Makes a root object of this scene (same as <see cref="EngineLoop.Create(string, Transform?)"/> while it is built).</summary>
