@@ -4,7 +4,7 @@ namespace Tamberlo.Tools.GameFrameBench;
 
 /// <summary>One drawn frame as the bench saw it.</summary>
 internal readonly record struct FrameSample(string Phase, bool CrowdShown, double IntervalMs, double WorkMs, double CpuMs,
-    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "");
+    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "", double DrawMs = 0, double PresentMs = 0);
 
 /// <summary>Percentiles and summaries of a set of frames.</summary>
 internal static class FrameSamples
@@ -35,6 +35,9 @@ internal static class FrameSamples
             ("p50_ms", p50), ("p95_ms", p95), ("p99_ms", p99),
             ("fps_p50", 1000 / p50), ("fps_p95", 1000 / p95),
             ("work_p50_ms", Percentile(work, 50)), ("work_p95_ms", Percentile(work, 95)),
+            ("step_p50_ms", Percentile(frames.Select(f => f.StepMs).ToList(), 50)),
+            ("draw_p50_ms", Percentile(frames.Select(f => f.DrawMs).ToList(), 50)),
+            ("present_p50_ms", Percentile(frames.Select(f => f.PresentMs).ToList(), 50)),
             ("cpu_p50_ms", Percentile(cpu, 50)), ("cores", cpu.Sum() / Math.Max(interval.Sum(), 1e-9)),
             ("tris_p50", Percentile(frames.Select(f => (double)f.Triangles).ToList(), 50)),
             ("tris_max", frames.Count == 0 ? 0 : frames.Max(f => f.Triangles)),

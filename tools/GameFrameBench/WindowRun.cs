@@ -64,7 +64,7 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)
