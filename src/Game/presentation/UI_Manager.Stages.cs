@@ -71,7 +71,13 @@ public partial class UI_Manager
     // ---------------------------------------------------------------- guess labels
 
     /// <summary>Shows the word on that side's label; the points are not shown.</summary>
-    public void ShowCorrectGuess(string msg, bool isPlayer, int score) => ShowGuess(msg, isPlayer);
+    public void ShowCorrectGuess(string msg, bool isPlayer, int score)
+    {
+        ShowGuess(msg, isPlayer);
+        // The stage is closed: say who took it, so a board that no longer takes ink does not look live.
+        StopThinkingAnim();
+        _guessArea.Text = isPlayer ? "You got it!" : enemyName + " got it!";
+    }
 
     public void ShowGuess(string msg, bool isPlayer)
     {
@@ -110,6 +116,9 @@ public partial class UI_Manager
 
     private IEnumerator NextQuestionRoutine(bool isTimeout)
     {
+        // The closed stage's drawing, guess and question go before the question banner steps aside:
+        // nothing of the old stage may pass for the coming one while the banner shows it.
+        ClearClosedStage();
         _questionContainerRect.TweenAnchoredY(_questionAsideY, 0.5f);
         _animatedBanner = GetUI(AvailableUIWindows.NextQuestionPopup).objectsInUI[0].Get<AnimatedBannerManager>()!;
         _animatedBanner.ShowBanner(isTimeout ? "Time Out" : "Next Question", ComingQuestion(), -1f, -1f, -1f);
@@ -118,6 +127,18 @@ public partial class UI_Manager
         yield return Wait.Seconds(0.5f);
         if (!TutCompleted && !_showedNextTut) ShowSquareDot();
         _guessArea.Text = "Draw!";
+    }
+
+    private void ClearClosedStage()
+    {
+        if (_gameplay.gestureManager is { } gestures)
+        {
+            gestures.DestroyLines();
+            gestures._questionText.Text = ComingQuestion();
+        }
+        // "Draw!" waits under the banner until the coming stage takes ink.
+        _guessArea.Text = "";
+        _guessArea.SceneObject.SetActive(false);
     }
 
     private string ComingQuestion()
@@ -135,6 +156,7 @@ public partial class UI_Manager
     {
         if (levelMang.curtStage == 1 && !TutCompleted) GameManager.Instance!.isTutCompleted = true;
         _gameplay.IncrementQuestionIndex();
+        _guessArea.SceneObject.SetActive(true);
         _questionContainerRect.TweenAnchoredY(0f, 0.5f);
         if (levelMang.curtStage != 3 && !_gameplay.levelEnded) _gameplay.gameStarted = true;
         _animatedBanner.OnBannerExited -= LoadNextQuestionEnd;

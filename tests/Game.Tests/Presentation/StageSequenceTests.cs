@@ -48,6 +48,39 @@ public class StageSequenceTests
         Assert.Equal(1, f.Registry.curtStage);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_closed_stage_says_who_took_it_and_leaves_no_drawing_guess_or_question_behind_the_banner(bool player)
+    {
+        using var f = new MatchFixture();
+        f.ToLiveStage();
+        var gestures = f.Gameplay.gestureManager;
+        f.Loop.Create("Stroke", gestures._lineHolder);
+        gestures._outputText.Text = "Is it circle?";
+        var oldQuestion = gestures._questionText.Text;
+
+        f.AnswerCorrectly(isPlayer: player);
+        Assert.Equal(player ? "You got it!" : f.Ui.enemyName + " got it!", f.Ui._guessArea.Text);
+
+        f.TimeWhen(() => f.Visible(NextQuestionPopup));
+        var coming = f.NextBanner._bannerOutputTxt.Text;
+        Assert.NotEqual(oldQuestion, coming);
+        Assert.Equal(coming, gestures._questionText.Text);
+        f.StepFor(0.05f);
+        Assert.Equal(0, gestures._lineHolder.ChildCount);
+        Assert.Equal("", gestures._outputText.Text);
+
+        // While the banner shows, no "Draw!" invites ink the board does not take.
+        f.StepFor(1f);
+        Assert.Equal("Draw!", f.Ui._guessArea.Text);
+        Assert.False(f.Ui._guessArea.SceneObject.ActiveSelf);
+        Assert.Equal(coming, gestures._questionText.Text);
+        f.TimeWhen(() => f.Registry.curtStage == 1);
+        Assert.True(f.Ui._guessArea.SceneObject.ActiveSelf);
+        Assert.Equal(coming, gestures._questionText.Text);
+    }
+
     [Fact]
     public void Time_out_in_stage_1_shows_Time_Out_with_the_question_of_stage_2()
     {
