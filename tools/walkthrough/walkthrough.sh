@@ -5,6 +5,8 @@
 # window, and the settings panel that pauses the match.
 #   tools/walkthrough/walkthrough.sh OUT_DIR [WIDTHxHEIGHT]
 # Needs Xvfb, xdotool and ImageMagick's import (Debian: xvfb xdotool imagemagick).
+# WALKTHROUGH_DISPLAY names the virtual display to start (default :97). Tall windows are played
+# in the 540 x 960 layout, windows from 1.2 : 1 at 16 : 9 in the wide one.
 set -euo pipefail
 out=${1:?usage: walkthrough.sh OUT_DIR [WIDTHxHEIGHT]}
 size=${2:-540x960}

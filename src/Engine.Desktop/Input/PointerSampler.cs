@@ -46,10 +46,14 @@ internal sealed unsafe class PointerSampler : IDisposable
     /// <summary>How often the pointer is heard.</summary>
     public static readonly TimeSpan DefaultInterval = TimeSpan.FromMilliseconds(4);
 
-    /// <summary>A running sampler, or null where there is no X display to ask (then the frame's own position is used).</summary>
-    public static PointerSampler? TryStart(TimeSpan interval)
+    /// <summary>
+    /// A running sampler of <paramref name="display"/> (DISPLAY when not given), or null where there
+    /// is no X display to ask (then the frame's own position is used).
+    /// </summary>
+    public static PointerSampler? TryStart(TimeSpan interval, string? display = null)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        display ??= Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display)) return null;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)
@@ -59,7 +63,9 @@ internal sealed unsafe class PointerSampler : IDisposable
             NativeLibrary.Free(x11);
             return null;
         }
-        var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+        nint connection;
+        fixed (byte* n = name) connection = ((delegate* unmanaged<byte*, nint>)open)(n);
         if (connection == 0)
         {
             NativeLibrary.Free(x11);
