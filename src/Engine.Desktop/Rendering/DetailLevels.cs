@@ -14,7 +14,7 @@ internal static class DetailLevels
     public const int ReferenceHeight = 960;
 
     /// <summary>Least girth radius, in reference pixels, for levels 0 to 3; below the last, level 4.</summary>
-    private static readonly float[] Thresholds = [16f, 11f, 6f, 3f];
+    private static readonly float[] Thresholds = [16f, 13f, 7f, 3.5f];
 
     /// <summary>The level for a girth of <paramref name="pixelRadius"/> reference pixels.</summary>
     public static int ForPixels(float pixelRadius)

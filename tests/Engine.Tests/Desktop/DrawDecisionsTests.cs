@@ -8,7 +8,8 @@ public class DrawDecisionsTests
 {
     // A spectator's body (girth 0.2) and limb (girth 0.05) seen from the stage camera at 16 units.
     [Theory]
-    [InlineData(PrimitiveMesh.Capsule, 0.46f, 0.62f, 0.3f, 16f, 1)]
+    [InlineData(PrimitiveMesh.Capsule, 0.46f, 0.62f, 0.3f, 12f, 1)]
+    [InlineData(PrimitiveMesh.Capsule, 0.46f, 0.62f, 0.3f, 16f, 2)]
     [InlineData(PrimitiveMesh.Capsule, 0.46f, 0.62f, 0.3f, 24f, 2)]
     [InlineData(PrimitiveMesh.Capsule, 0.1f, 0.5f, 0.1f, 16f, 4)]
     [InlineData(PrimitiveMesh.Sphere, 0.34f, 0.36f, 0.34f, 11f, 1)]
