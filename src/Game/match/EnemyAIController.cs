@@ -25,6 +25,16 @@ public sealed class EnemyAIController : Component
     internal int _currentIncorrectAnswer;
 
     internal bool _isGuessing;
+
+    /// <summary>
+    /// Seconds added to every answer delay in the level a new player meets the game in: its last
+    /// stage is the first one the opponent plays, and a newcomer still drawing a sun should not be
+    /// beaten to it by a rival tuned for players who know the game.
+    /// </summary>
+    internal float _firstPlayExtraDelay = 15f;
+
+    // The level began with the tutorial (the shell reads the flag once per level).
+    internal bool _firstPlayLevel;
     internal Routine? _tempGuessRoutine;
 
     public EnemyDrawProgressManager enemyDrawProgressManager => _enemyDrawProgressManager;
@@ -38,6 +48,7 @@ public sealed class EnemyAIController : Component
         _activeEnemyBehaviour = _enemyBehaviours[level < 5 ? 0 : level < 8 ? 1 : 2];
         _gameMang.OnCorrectGestureRecognized += OnCorrectAnswer;
         _currentIncorrectAnswer = Random.Range(_activeEnemyBehaviour._minIncorrectAnswer, _activeEnemyBehaviour._maxIncorrectAnswer + 1);
+        _firstPlayLevel = !GameManager.Instance!.isTutCompleted;
     }
 
     protected override void OnFrame() => CheckGuessState();
@@ -58,6 +69,7 @@ public sealed class EnemyAIController : Component
     {
         if (!_gameMang.gameStarted || !GameManager.Instance!.isTutCompleted || _isGuessing) return;
         var delay = (float)Random.Range((int)_activeEnemyBehaviour.minGuessDuration, (int)_activeEnemyBehaviour.maxGuessDuration);
+        if (_firstPlayLevel) delay += _firstPlayExtraDelay;
         _tempGuessRoutine = StartRoutine(GuessAnswerDelayed(delay, false));
     }
 

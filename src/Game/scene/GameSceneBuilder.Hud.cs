@@ -113,7 +113,8 @@ internal sealed partial class GameSceneBuilder
 
     private (Slider, TextLabel) ScorePanel(Transform bar, string name, float x, Color color, string caption, bool left)
     {
-        var panel = _ui.Panel(name + " Panel", bar, UiKit.Center, new Vector2(x, 0), new Vector2(400, 150), new Color(0.1f, 0.06f, 0.24f, 0.72f), 40, shadow: false);
+        // Opaque: the stage's lights behind a see-through panel read as specks on it.
+        var panel = _ui.Panel(name + " Panel", bar, UiKit.Center, new Vector2(x, 0), new Vector2(400, 150), Palette.HudPanel, 40, shadow: false);
         var side = left ? -1f : 1f;
         var avatar = _ui.Rect(name + " Avatar", panel, UiKit.Center, new Vector2(side * 135, 0), new Vector2(104, 104));
         _ui.Image(avatar, color, 52).OutlineColor = Color.White;

@@ -46,7 +46,7 @@ internal sealed partial class GameSceneBuilder
         var walletPill = _ui.Rect("Wallet", coinLayer, UiKit.TopLeft, new Vector2(30 + WalletIconX, -90), WalletSize,
             new Vector2(WalletIconX / WalletSize.X, 0.5f));
         var face = _ui.Fill("Wallet face", walletPill);
-        _ui.Image(face, new Color(0.1f, 0.06f, 0.24f, 0.78f), WalletSize.Y / 2);
+        _ui.Image(face, Palette.HudPanel, WalletSize.Y / 2);
         face.SceneObject.Get<Image>()!.OutlineColor = Palette.Gold.WithAlpha(0.8f);
         face.SceneObject.Get<Image>()!.OutlineWidth = 4;
         var icon = _ui.Icon("Wallet Coin", walletPill, new Vector2(0f, 0.5f), new Vector2(WalletIconX, 0), 78, _icons.CoinSpin[0]);
@@ -140,6 +140,9 @@ internal sealed partial class GameSceneBuilder
             s._medal = (RectTransform)win.Transform.Find("Medal")!;
             s._worldCoin = worldCoin;
             s._wallet = pill;
+            s._canvas = _canvas.SceneObject.Get<Canvas>();
+            s._uiCoinSize = ((RectTransform)uiCoin.Transform).SizeDelta.Y;
+            s._worldCoinSize = worldCoin.Transform.Find("Coin Face")!.LocalScale.X;
         }));
 
         Root("Output Coins").Add<OutputMaskManager>(o =>

@@ -70,6 +70,37 @@ public class KitSceneTests
     }
 
     [Fact]
+    public void World_tags_stay_clear_of_the_cards_and_of_one_another_while_the_walker_and_camera_move()
+    {
+        var (run, kit) = Launch();
+        using var _ = run;
+        var layout = run.Loop.FindFirst<TagLayout>()!;
+        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+        var shownEver = new HashSet<ScreenTag>();
+        var n = kit.Parts.Grid.cells.Count;
+        foreach (var cell in new[] { 0, n - 1, n / 4, n / 2 })
+        {
+            run.Click(ScreenOf(kit, kit.Parts.Grid.cells[cell].midPos));
+            for (var frame = 0; frame < 150; frame++)
+            {
+                run.Step();
+                var shown = layout._tags.Where(t => t.group!.Alpha > 0.5f).ToArray();
+                var rects = shown.Select(t => ((RectTransform)t.Transform).GetScreenRect()).ToArray();
+                for (var i = 0; i < shown.Length; i++)
+                {
+                    shownEver.Add(shown[i]);
+                    foreach (var card in layout._cards)
+                        Assert.False(Overlap(rects[i], card.GetScreenRect()), $"tag {shown[i].SceneObject.Name} under card {card.SceneObject.Name} (cell {cell})");
+                    for (var j = i + 1; j < shown.Length; j++)
+                        Assert.False(Overlap(rects[i], rects[j]), $"tags {shown[i].SceneObject.Name} and {shown[j].SceneObject.Name} overlap (cell {cell})");
+                }
+            }
+        }
+        // Clearing them is no excuse for hiding them: most are seen at some point.
+        Assert.True(shownEver.Count >= layout._tags.Length - 2, $"only {shownEver.Count} of {layout._tags.Length} tags were ever shown");
+    }
+
+    [Fact]
     public void The_layout_equips_the_walker_lines_up_the_row_and_scatters_props_on_the_field()
     {
         var (run, kit) = Launch();

@@ -212,6 +212,26 @@ public class EnemyAITests
     }
 
     [Fact]
+    public void In_the_level_that_began_with_the_tutorial_the_opponent_answers_late()
+    {
+        // Sure and quick, to show the extra wait alone: 3 s and no wrong answers.
+        using var match = new MatchScene(Tier(t => (t._minIncorrectAnswer, t._maxIncorrectAnswer, t.incorrectGuessProbability, t.minGuessDuration, t.maxGuessDuration) = (0, 0, 0, 3, 4)),
+            opponent: true, tutorialDone: false);
+        var answers = Answers(match);
+        // The tutorial ends after the second stage; the third is the opponent's first.
+        match.Shell.isTutCompleted = true;
+        match.SkipTo(2);
+        var live = match.Loop.Time.Time;
+        match.GoLive();
+        match.StepSeconds(17.5f);
+        Assert.Empty(answers);
+        match.StepSeconds(1f);
+        var (word, time) = Assert.Single(answers);
+        Assert.Equal(match.Levels[0].answersInLevel[2].correctAnswers.ToString().ToLowerInvariant(), word);
+        Assert.InRange(time - live, 17.9, 18.2);
+    }
+
+    [Fact]
     public void Disabling_the_opponent_hides_the_bubble_and_stops_its_cycle()
     {
         using var match = new MatchScene(opponent: true);

@@ -57,6 +57,31 @@ public sealed class WalletPlaythroughTests : IDisposable
     }
 
     [Fact]
+    public void No_world_coin_of_the_win_show_is_drawn_bigger_than_a_UI_coin()
+    {
+        using var game = new GameLaunch(_dataFolder, seed: 11);
+        PlayToTheWinWindow(game, out _);
+        var show = game.Ui.GetUI(AvailableUIWindows.LevelWinScreenUI).objectsInUI[0].Get<WinCoinShow>()!;
+        game.Until(() => show.WorldCoinsFlying > 0, "the win window's world coins", 3f);
+        var cam = game.Loop.Cameras.Main!;
+        var uiCoin = show._uiCoinSize * show._canvas!.ScaleFactor;
+        var largest = 0f;
+        for (var frame = 0; frame < 600 && show.WorldCoinsFlying > 0; frame++)
+        {
+            foreach (var coin in show.FlyingWorldCoins)
+            {
+                var p = coin.Transform.Position;
+                var a = cam.WorldToScreenPoint(p);
+                var b = cam.WorldToScreenPoint(p + cam.Transform.Right * show._worldCoinSize);
+                largest = MathF.Max(largest, Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+            }
+            game.Step();
+        }
+        Assert.Equal(0, show.WorldCoinsFlying);
+        Assert.InRange(largest, uiCoin * 0.3f, uiCoin * 1.05f);
+    }
+
+    [Fact]
     public void NEXT_LEVEL_pressed_during_a_paying_burst_loses_no_coin()
     {
         using var game = new GameLaunch(_dataFolder, seed: 11);

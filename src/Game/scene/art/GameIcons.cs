@@ -114,15 +114,30 @@ internal sealed class GameIcons
     {
         var skin = Color.FromHex("#FFD6B0");
         var edge = Color.FromHex("#D9A07A");
-        // Pointing finger up, palm below.
-        p.FillRoundedRect(38 * K, 8 * K, 18 * K, 52 * K, 9 * K, edge);
-        p.FillRoundedRect(40 * K, 10 * K, 14 * K, 50 * K, 7 * K, skin);
-        p.FillRoundedRect(28 * K, 44 * K, 50 * K, 46 * K, 16 * K, edge);
-        p.FillRoundedRect(30 * K, 46 * K, 46 * K, 42 * K, 14 * K, skin);
-        foreach (var x in new[] { 57f, 66f })
-            p.StrokeLine(V(x, 50), V(x, 60), 2 * K, edge);
-        p.FillRoundedRect(18 * K, 54 * K, 18 * K, 12 * K, 6 * K, edge);
-        p.FillRoundedRect(19 * K, 55 * K, 16 * K, 10 * K, 5 * K, skin);
+        const float o = 2; // outline width in design units
+        // A right hand pointing up: the index finger straight, middle, ring and little fingers curled
+        // into the palm beside it, the thumb folded against the side of the fist.
+        void Part(float x, float y, float w, float h, float r)
+        {
+            p.FillRoundedRect((x - o) * K, (y - o) * K, (w + 2 * o) * K, (h + 2 * o) * K, (r + o) * K, edge);
+            p.FillRoundedRect(x * K, y * K, w * K, h * K, r * K, skin);
+        }
+        // Curled fingers: three knuckles stepping down toward the little finger.
+        Part(53, 40, 13, 26, 6.5f);
+        Part(65, 43, 11.5f, 24, 5.75f);
+        Part(75.5f, 48, 9.5f, 20, 4.75f);
+        // Fist.
+        Part(36, 54, 49, 38, 15);
+        // Index finger, joined to the fist without a seam.
+        Part(38, 7, 16, 60, 8);
+        p.FillRoundedRect(39 * K, 50 * K, 14 * K, 22 * K, 0, skin);
+        // The curled fingertips' edge inside the fist.
+        p.StrokeLine(V(56, 68), V(81, 68), 1.8f * K, edge);
+        foreach (var x in new[] { 65.5f, 76f })
+            p.StrokeLine(V(x, 58), V(x, 68), 1.8f * K, edge);
+        // Thumb folded along the fist's side, its tip against the index finger.
+        p.StrokeLine(V(33, 84), V(36, 62), 17 * K, edge);
+        p.StrokeLine(V(33, 84), V(36, 62), 13 * K, skin);
     }
 
     private static void PaintGear(TexturePainter p)

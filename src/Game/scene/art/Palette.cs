@@ -7,6 +7,9 @@ internal static class Palette
     public static readonly Color InkSoft = Color.FromHex("#5C6178");
     public static readonly Color Paper = Color.FromHex("#FFFFFF");
     public static readonly Color Cream = Color.FromHex("#FFF6E5");
+
+    /// <summary>The HUD's score panels and wallet pill: opaque, the deep purple they showed over the stage.</summary>
+    public static readonly Color HudPanel = new(0.12f, 0.08f, 0.27f, 1f);
     public static readonly Color PlayerBlue = Color.FromHex("#3A86FF");
     public static readonly Color PlayerBlueDark = Color.FromHex("#1F5FCC");
     public static readonly Color EnemyRed = Color.FromHex("#FF4D6D");

@@ -19,12 +19,32 @@ internal sealed class WinCoinShow : Component
     internal float _delay = 1.1f;
     internal int _uiCoins = 14;
     internal int _worldCoins = 10;
-    internal float _worldDepth = 7f;
+    internal Canvas? _canvas;
+
+    /// <summary>A UI coin's side in canvas units and a world coin's diameter in world units.</summary>
+    internal float _uiCoinSize = 70f, _worldCoinSize = 0.5f;
+
+    // The burst brings a world coin up to 3 units nearer the camera, a little more as it overshoots.
+    private const float BurstTowardCamera = 3.5f;
 
     private readonly HashSet<SceneObject> _flying = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>World coins of the show still in the air.</summary>
     internal int WorldCoinsFlying => _flying.Count;
+
+    internal IReadOnlyCollection<SceneObject> FlyingWorldCoins => _flying;
+
+    /// <summary>
+    /// How far in front of the camera the world coins start: far enough that, even after the burst
+    /// brings them nearer, none is drawn bigger than a UI coin (a near one looked like a glitch).
+    /// </summary>
+    internal float WorldDepth(Camera cam)
+    {
+        // Aimed a little under a UI coin: perspective draws coins off the middle somewhat larger.
+        var uiPixels = 0.8f * _uiCoinSize * (_canvas?.ScaleFactor ?? 1f);
+        var halfView = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        return BurstTowardCamera + _worldCoinSize * cam.PixelHeight / (uiPixels * 2f * halfView);
+    }
 
     protected override void OnEnabled() => StartRoutine(Play());
 
@@ -36,7 +56,7 @@ internal sealed class WinCoinShow : Component
 
         var cam = Loop.Cameras.Main;
         if (cam == null) yield break;
-        var origin = cam.ScreenToWorldPoint(new Vector3(_medal.Position.X, _medal.Position.Y, _worldDepth));
+        var origin = cam.ScreenToWorldPoint(new Vector3(_medal.Position.X, _medal.Position.Y, WorldDepth(cam)));
         for (var i = 0; i < _worldCoins; i++)
         {
             var coin = Loop.Pool.Spawn(_worldCoin, origin, Quaternion.Identity);

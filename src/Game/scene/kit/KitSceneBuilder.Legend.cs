@@ -32,17 +32,20 @@ internal sealed partial class KitSceneBuilder
 
         // Tags first, so the panels draw over them.
         var tags = ui.Fill("Tags", canvas);
-        Tag(ui, tags, "GridManager", _parts.Grid.Transform, new Vector3(0, 0.05f, -0.4f));
-        Tag(ui, tags, "Walker", _parts.Character.Transform, new Vector3(0, 2.2f, 0));
-        Tag(ui, tags, "ObjectSpwaner", _parts.Spawner.Transform, new Vector3(2.0f, -2.4f, -0.5f));
-        Tag(ui, tags, "HirearchyManager", _parts.Rows.ObjectsToActOn[0]!.Transform, new Vector3(0, 2.9f, 0));
-        Tag(ui, tags, "TransformSequencer", _parts.Drone.Transform, new Vector3(0, 0.7f, 0));
-        Tag(ui, tags, "CharacterIK", _parts.Reacher.Transform, new Vector3(0, 2.1f, 0));
-        Tag(ui, tags, "Ragdoll (R)", _parts.Dummy, new Vector3(0, 2.1f, 0));
-        Tag(ui, tags, "FaceTowardsCamera", _parts.Spawner.Transform, new Vector3(2.3f, 0.3f, 6.8f));
+        var placed = new List<ScreenTag>
+        {
+            Tag(ui, tags, "GridManager", _parts.Grid.Transform, new Vector3(0, 0.05f, -0.4f)),
+            Tag(ui, tags, "Walker", _parts.Character.Transform, new Vector3(0, 2.2f, 0)),
+            Tag(ui, tags, "ObjectSpwaner", _parts.Spawner.Transform, new Vector3(2.0f, -2.4f, -0.5f)),
+            Tag(ui, tags, "HirearchyManager", _parts.Rows.ObjectsToActOn[0]!.Transform, new Vector3(0, 2.9f, 0)),
+            Tag(ui, tags, "TransformSequencer", _parts.Drone.Transform, new Vector3(0, 0.7f, 0)),
+            Tag(ui, tags, "CharacterIK", _parts.Reacher.Transform, new Vector3(0, 2.1f, 0)),
+            Tag(ui, tags, "Ragdoll (R)", _parts.Dummy, new Vector3(0, 2.1f, 0)),
+            Tag(ui, tags, "FaceTowardsCamera", _parts.Spawner.Transform, new Vector3(2.3f, 0.3f, 6.8f))
+        };
 
         // Legend, top left.
-        const float width = 680f, line = 33f;
+        const float width = 800f, line = 38f;
         var height = 88f + Legend.Length * line + 104f;
         var panel = ui.Panel("Legend", canvas, UiKit.TopLeft, new Vector2(28 + width / 2, -28 - height / 2), new Vector2(width, height), new Color(1f, 0.965f, 0.9f, 0.94f), 28f);
         ui.Label("Legend title", panel, UiKit.TopLeft, new Vector2(30 + 300, -42), new Vector2(600, 50), Title, 36f, Palette.Ink, TextAlignment.Left);
@@ -50,13 +53,13 @@ internal sealed partial class KitSceneBuilder
         {
             var (name, what, chip) = Legend[i];
             var y = -92f - i * line;
-            var dot = ui.Rect($"Chip {i}", panel, UiKit.TopLeft, new Vector2(40, y), new Vector2(16, 16));
-            ui.Image(dot, chip, 8f);
-            ui.Label($"Legend {i}", panel, UiKit.TopLeft, new Vector2(60 + 300, y), new Vector2(600, line),
-                $"<b>{name}</b>  {what}", 20f, Palette.Ink, TextAlignment.Left, bold: false).RichText = true;
+            var dot = ui.Rect($"Chip {i}", panel, UiKit.TopLeft, new Vector2(40, y), new Vector2(18, 18));
+            ui.Image(dot, chip, 9f);
+            ui.Label($"Legend {i}", panel, UiKit.TopLeft, new Vector2(62 + 360, y), new Vector2(720, line),
+                $"<color=#4A1A8C>{name}</color>  {what}", 24f, Palette.Ink, TextAlignment.Left).RichText = true;
         }
         var keys = ui.Panel("Keys", panel, UiKit.Bottom, new Vector2(0, 56), new Vector2(width - 36, 84), Palette.Ink, 20f, shadow: false);
-        ui.Label("Keys text", keys, UiKit.Center, Vector2.Zero, new Vector2(width - 70, 78), Keys, 20f, Palette.Cream, wrap: true);
+        ui.Label("Keys text", keys, UiKit.Center, Vector2.Zero, new Vector2(width - 70, 78), Keys, 23f, Palette.Cream, wrap: true);
 
         // The follow camera's picture, top right.
         var pip = ui.Panel("Follow picture", canvas, UiKit.TopRight, new Vector2(-28 - 190, -28 - 215), new Vector2(380, 430), Palette.Ink, 28f);
@@ -68,13 +71,15 @@ internal sealed partial class KitSceneBuilder
         var status = ui.Panel("Status", canvas, UiKit.Bottom, new Vector2(0, 54), new Vector2(1100, 64), new Color(0.17f, 0.18f, 0.26f, 0.88f), 32f);
         _parts.Status = ui.Label("Status text", status, UiKit.Center, Vector2.Zero, new Vector2(1060, 56), "", 24f, Palette.Cream);
 
+        canvasObject.Add<TagLayout>(l => (l._tags, l._cards) = (placed.ToArray(), new[] { panel, pip, status }));
+
     }
 
-    private void Tag(UiKit ui, RectTransform parent, string text, Transform target, Vector3 offset)
+    private ScreenTag Tag(UiKit ui, RectTransform parent, string text, Transform target, Vector3 offset)
     {
         var pill = ui.Panel("Tag " + text, parent, Vector2.Zero, Vector2.Zero, new Vector2(text.Length * 13f + 36f, 40f), new Color(0.17f, 0.18f, 0.26f, 0.82f), 20f, shadow: false);
         ui.Label("Tag text", pill, UiKit.Center, Vector2.Zero, new Vector2(text.Length * 13f + 30f, 36f), text, 21f, Palette.Cream);
         var group = pill.SceneObject.Add<CanvasGroup>(g => g.BlocksPointer = false);
-        pill.SceneObject.Add<ScreenTag>(t => (t.target, t.offset, t.view, t.group) = (target, offset, _parts.MainCamera, group));
+        return pill.SceneObject.Add<ScreenTag>(t => (t.target, t.offset, t.view, t.group) = (target, offset, _parts.MainCamera, group));
     }
 }

@@ -1,6 +1,6 @@
 namespace Tamberlo;
 
-/// <summary>Keeps a UI tag over a point of the world as the main camera sees it; hidden behind the camera.</summary>
+/// <summary>A UI tag that names a point of the world as the main camera sees it; <see cref="TagLayout"/> places it.</summary>
 internal sealed class ScreenTag : Component
 {
     internal Transform? target;
@@ -8,12 +8,18 @@ internal sealed class ScreenTag : Component
     internal Camera? view;
     internal CanvasGroup? group;
 
-    protected override void OnAfterFrame()
+    /// <summary>Where the tag's point is on the screen, in pixels; false when it is behind the camera or gone.</summary>
+    public bool TryGetAnchor(out Vector2 screen)
     {
-        if (target == null || target.SceneObject.IsDestroyed || view == null) return;
+        screen = default;
+        if (target == null || target.SceneObject.IsDestroyed || view == null) return false;
         var p = view.WorldToScreenPoint(target.Position + offset);
-        var visible = p.Z > 0f;
+        screen = new Vector2(p.X, p.Y);
+        return p.Z > 0f;
+    }
+
+    public void Show(bool visible)
+    {
         if (group != null) group.Alpha = visible ? 1f : 0f;
-        if (visible) Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 }
