@@ -15,8 +15,10 @@ public sealed class LineRenderer : Renderer
     /// <summary>Joins the last position back to the first. Hides the component's engine loop by name; use SceneObject.Loop for that.</summary>
     public new bool Loop { get; set; }
 
+    /// <summary>Colour at the first position, blended along the line to <see cref="EndColor"/>.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the last position.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Reads the start colour; sets both ends.</summary>

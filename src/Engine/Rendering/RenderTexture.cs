@@ -6,6 +6,7 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
+    /// <summary>A target of <paramref name="width"/> × <paramref name="height"/> pixels; <paramref name="depthBits"/> 0 (no depth buffer), 16, 24 or 32.</summary>
     public RenderTexture(int width, int height, int depthBits = 0, string name = "") : base(width, height)
     {
         if (depthBits is not (0 or 16 or 24 or 32))

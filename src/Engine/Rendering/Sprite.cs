@@ -36,8 +36,10 @@ public sealed class Sprite
 
     public Texture2D Texture { get; }
 
+    /// <summary>The sprite's part of the texture, in pixels from the bottom-left.</summary>
     public Rect TextureRect { get; }
 
+    /// <summary>The sprite's origin as a fraction of its rectangle (0.5, 0.5 is the centre).</summary>
     public Vector2 Pivot { get; }
 
     /// <summary>Left, bottom, right, top border in pixels.</summary>

@@ -31,6 +31,7 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <summary>A point is recorded only once the object is farther than this (world units) from the newest one.</summary>
     public float MinVertexDistance
     {
         get => _minVertexDistance;
