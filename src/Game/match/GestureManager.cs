@@ -26,6 +26,9 @@ public sealed class GestureManager : Component
     /// <summary>The live guess shows another word than before (sound, hints).</summary>
     public event Action<string>? LiveGuessChanged;
 
+    /// <summary>A submit during a live stage that scored nothing: true when the board was empty, false for a miss.</summary>
+    public event Action<bool>? OnSubmitRejected;
+
     private string? _lastLiveGuess;
 
     /// <summary>The player's kept drawings, used beside the shipped templates.</summary>
@@ -179,18 +182,33 @@ public sealed class GestureManager : Component
     public void CheckGesture()
     {
         var gameplay = GameplayManager.Instance!;
-        if (gameplay.levelEnded || LiveLineCount() == 0) return;
-        if (Recognize() is not { } name) return;
+        if (gameplay.levelEnded) return;
+        if (LiveLineCount() == 0)
+        {
+            if (gameplay.gameStarted) OnSubmitRejected?.Invoke(true);
+            return;
+        }
+        if (Recognize() is not { } name)
+        {
+            if (gameplay.gameStarted) OnSubmitRejected?.Invoke(false);
+            return;
+        }
         _outputText.Text = "Is it " + name + "?";
         _submitted = [.. _points];
+        var missed = false;
+        void Missed(bool isPlayer) => missed |= isPlayer;
+        gameplay.OnWrongAnswer += Missed;
         try
         {
             gameplay.CheckGestureScore(name, true);
         }
         finally
         {
+            gameplay.OnWrongAnswer -= Missed;
             _submitted = null;
         }
+        // After the stage has closed a late answer is not the player's miss.
+        if (missed && gameplay.gameStarted) OnSubmitRejected?.Invoke(false);
         QuestionSubmited();
     }
 

@@ -54,6 +54,7 @@ internal sealed partial class GameSceneBuilder
         AddUiManager(hud, windows);
         AddWallet(cameras, set, walletUi, windows.WinScreen, windows.LoseScreen);
         AddRecognitionAndOpponent(cameras, set, hud);
+        AddSubmitFeedback(hud);
         AddCrowd(set);
         AddInput(cameras, set, hud, windows);
         AddSaveNotice();
