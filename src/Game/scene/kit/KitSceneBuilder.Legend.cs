@@ -5,7 +5,7 @@ namespace Tamberlo;
 internal sealed partial class KitSceneBuilder
 {
     public const string Title = "Kit playground";
-    public const string Keys = "Click a cell: walk    G: new props    M: random / ordered    R: throw the ragdoll    H: hands on / off    P: pause the camera";
+    public const string Keys = "Click a cell: walk    G: new props    M: random / ordered    R: throw the ragdoll\nH: hands on / off    P: pause the camera";
 
     private static readonly (string Name, string What, Color Chip)[] Legend =
     [
