@@ -156,8 +156,9 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
 
     private void GoSilent(string warning)
     {
-        _silent = true;
+        // Warn before going silent: a caller that sees Silent may read the log at once.
         if (Interlocked.Exchange(ref _warned, 1) == 0) _log.Warning(warning);
+        _silent = true;
     }
 
     private static float Clamp(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
