@@ -92,6 +92,17 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Seconds of game time since the point at an index was added.</summary>
     public float GetAge(int index) => (float)(SceneObject.Loop.Time.Time - _points[index].Time);
 
+    /// <summary>Moves every kept point through <paramref name="move"/>, keeping its age (a drawing carried to a new layout).</summary>
+    public void MovePositions(Func<Vector3, Vector3> move)
+    {
+        ArgumentNullException.ThrowIfNull(move);
+        for (var i = 0; i < _points.Count; i++)
+        {
+            var moved = move(_points[i].Position);
+            if (MathUtil.IsFinite(moved)) _points[i] = _points[i] with { Position = moved };
+        }
+    }
+
     /// <summary>Removes every point; the next record starts a new trail at the object's position.</summary>
     public void Clear() => _points.Clear();
 

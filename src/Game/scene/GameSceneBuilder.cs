@@ -77,6 +77,7 @@ internal sealed partial class GameSceneBuilder
             d._zDepth = StrokeDepth;
         });
         _gameplay._lineDrawingManager = _drawing;
+        AddStrokeRelayout(cameras.Main, set.StrokeHolder, hud.Board);
         // The board hears the press in the pointer phase, before the frame's touch events.
         hud.BoardEvents.Down.AddListener(() => _drawing.SetInUI(true));
         AddDrawingControls(hud.DrawingControls);

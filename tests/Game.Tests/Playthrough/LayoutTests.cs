@@ -160,6 +160,41 @@ public sealed class LayoutTests : IDisposable
         Assert.True(Vector2.Distance(board.Center, back.Center) < 0.5f && MathF.Abs(board.Width - back.Width) < 0.5f, $"{board} then {back}");
     }
 
+    [Fact]
+    public void A_drawing_in_progress_keeps_its_place_on_the_board_across_layout_switches()
+    {
+        using var game = Live(540, 960);
+        var board = game.Board;
+        var path = Enumerable.Range(0, 12).Select(i => new Vector2(board.X + board.Width * (0.25f + 0.04f * i), board.Y + board.Height * (0.3f + 0.03f * i * (i % 3)))).ToList();
+        game.Draw(path);
+        var holder = game.Gestures._lineHolder;
+
+        // Each kept point as a place on the board: 0..1 across its width and height.
+        List<Vector2> OnBoard()
+        {
+            var camera = game.Loop.Cameras.Main!;
+            var b = game.Board;
+            var trail = holder.GetChild(0).SceneObject.Get<TrailRenderer>()!;
+            return Enumerable.Range(0, trail.PositionCount).Select(i =>
+            {
+                var s = camera.WorldToScreenPoint(trail.GetPosition(i));
+                return new Vector2((s.X - b.X) / b.Width, (s.Y - b.Y) / b.Height);
+            }).ToList();
+        }
+        var before = OnBoard();
+        Assert.Equal(path.Count, before.Count);
+
+        foreach (var (w, h) in new[] { (1280, 720), (700, 700), (540, 960) })
+        {
+            game.Loop.Screen.SetSize(w, h);
+            game.Step(3);
+            var after = OnBoard();
+            for (var i = 0; i < before.Count; i++)
+                Assert.True(Vector2.Distance(before[i], after[i]) < 0.01f, $"{w}x{h}: point {i} was at {before[i]} of the board, now at {after[i]}");
+        }
+        Assert.Equal(1, holder.ChildCount);
+    }
+
     public void Dispose()
     {
         try
