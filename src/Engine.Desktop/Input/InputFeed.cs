@@ -15,6 +15,7 @@ internal sealed class InputFeed
 
     private readonly bool[] _mouseHeld = new bool[MouseButtons];
     private readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _pressedNow = new bool[Enum.GetValues<Key>().Length];
     private readonly StringBuilder _typed = new();
     private readonly List<PointerSample> _heard = new();
     private bool _pressElsewhere;
@@ -54,15 +55,23 @@ internal sealed class InputFeed
 
         // Presses come from the window's queue so a tap shorter than a frame still counts; the
         // release of such a tap is seen below, and the state shows it one frame after the press.
+        Array.Clear(_pressedNow);
+        var anyPressed = false;
         for (var key = source.NextKeyPressed(); key != Key.None; key = source.NextKeyPressed())
         {
             if (_keyHeld[(int)key]) continue;
             _keyHeld[(int)key] = true;
+            _pressedNow[(int)key] = true;
+            anyPressed = true;
             input.FeedKey(key, true);
         }
         for (var k = 1; k < _keyHeld.Length; k++)
         {
             if (!_keyHeld[k] || source.IsKeyDown((Key)k)) continue;
+            // A key held from before (a modifier) that let go while another went down stays held
+            // for that frame: ctrl+z quicker than a frame still reads as ctrl held with z.
+            // The next poll without a new press lets it go.
+            if (anyPressed && !_pressedNow[k]) continue;
             _keyHeld[k] = false;
             input.FeedKey((Key)k, false);
         }

@@ -76,6 +76,37 @@ public class InputFeedTests
         Assert.False(Input.GetKey(Key.Space));
     }
 
+    // ctrl+z from a script: the whole chord can fall between two polls, or the modifier can go down
+    // one poll and the key and both releases the next; either way some frame must see ctrl held
+    // while z goes down, and both come up afterwards.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chord_shorter_than_a_frame_is_seen_with_its_modifier_held(bool modifierAPollEarlier)
+    {
+        if (modifierAPollEarlier)
+        {
+            _source.PressKey(Key.LeftControl);
+            Frame();
+            _source.Held.Remove(Key.LeftControl);
+        }
+        else
+        {
+            _source.Pressed.Enqueue(Key.LeftControl);
+        }
+        _source.Pressed.Enqueue(Key.Z);
+
+        var chord = false;
+        for (var i = 0; i < 4; i++)
+        {
+            Frame();
+            chord |= Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.Z);
+        }
+        Assert.True(chord, "no frame saw ctrl held while z went down");
+        Assert.False(Input.GetKey(Key.LeftControl));
+        Assert.False(Input.GetKey(Key.Z));
+    }
+
     [Fact]
     public void A_held_key_gives_one_down_edge_and_one_up_edge()
     {
