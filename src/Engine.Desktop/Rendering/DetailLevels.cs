@@ -4,9 +4,9 @@ namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
 /// Which level of detail a round mesh is drawn at. The choice follows how round the shape must look
-/// at its distance, measured in pixels of a window of <see cref="ReferenceHeight"/> rows, so a
-/// bigger window draws the same meshes, only larger (a software renderer pays for every vertex on
-/// one thread; pixel work is what grows with the window). The girth sets the need, not the length:
+/// at its distance, measured in the pixels of the window's rows counted up to
+/// <see cref="ReferenceHeight"/>, so a bigger window draws the same meshes, only larger (a software
+/// renderer pays for every vertex on one thread; pixel work is what grows with the window). The girth sets the need, not the length:
 /// a long thin limb needs as few sides as a short one. Pure, for the draw plan and its tests.
 /// </summary>
 internal static class DetailLevels
@@ -25,14 +25,19 @@ internal static class DetailLevels
     }
 
     /// <summary>
-    /// Reference pixels per world unit at distance 1 for a camera: a perspective camera's field of
-    /// view over the reference height, an orthographic camera's size; <paramref name="detail"/>
-    /// scales it (below 1 draws coarser, for lower quality levels).
+    /// Pixels per world unit at distance 1 for a camera drawing <paramref name="rows"/> rows: a
+    /// perspective camera's field of view, an orthographic camera's size, over the rows counted no
+    /// higher than <see cref="ReferenceHeight"/> (a bigger window shows the same meshes larger, a
+    /// smaller one needs no more than its pixels); <paramref name="detail"/> scales it (below 1 draws
+    /// coarser, for lower quality levels).
     /// </summary>
-    public static float PixelsPerUnit(bool orthographic, float fieldOfView, float orthographicSize, float detail) =>
-        detail * (orthographic
-            ? ReferenceHeight * 0.5f / MathF.Max(orthographicSize, 1e-6f)
-            : ReferenceHeight * 0.5f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f));
+    public static float PixelsPerUnit(bool orthographic, float fieldOfView, float orthographicSize, float detail, int rows = ReferenceHeight)
+    {
+        var counted = Math.Clamp(rows, 1, ReferenceHeight);
+        return detail * (orthographic
+            ? counted * 0.5f / MathF.Max(orthographicSize, 1e-6f)
+            : counted * 0.5f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f));
+    }
 
     /// <summary>Radius around the axis of a round mesh scaled by <paramref name="scale"/> (its local axes).</summary>
     public static float Girth(PrimitiveMesh mesh, Vector3 scale)

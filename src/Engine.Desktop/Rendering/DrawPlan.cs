@@ -131,7 +131,7 @@ internal sealed class CameraPass
         Eye = camera.Transform.Position;
         _raylibEye = WorldSpace.ToRaylib(Eye);
         _frustum = new Frustum(matrices.ViewProjection);
-        _pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, detail);
+        _pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, detail, height);
         Opaque.Begin();
         Transparent.Clear();
         Overlays.Clear();

@@ -31,9 +31,12 @@ public class DrawDecisionsTests
         var full = DetailLevels.PixelsPerUnit(false, 60f, 5f, 1f);
         var half = DetailLevels.PixelsPerUnit(false, 60f, 5f, 0.5f);
         Assert.True(DetailLevels.For(PrimitiveMesh.Capsule, shortLimb, 8f, half, false) > DetailLevels.For(PrimitiveMesh.Capsule, shortLimb, 8f, full, false));
+        // Rows beyond the reference add nothing; fewer rows draw coarser.
+        Assert.Equal(full, DetailLevels.PixelsPerUnit(false, 60f, 5f, 1f, rows: 1920));
+        Assert.Equal(full * 0.75f, DetailLevels.PixelsPerUnit(false, 60f, 5f, 1f, rows: 720), 3);
         // Degenerate cameras still give a level, never a division by zero.
         Assert.InRange(DetailLevels.For(PrimitiveMesh.Sphere, 1f, 0f, DetailLevels.PixelsPerUnit(false, 0f, 0f, 1f), false), 0, GpuMeshes.Levels - 1);
-        Assert.InRange(DetailLevels.For(PrimitiveMesh.Sphere, 1f, 1f, DetailLevels.PixelsPerUnit(true, 60f, 0f, 1f), true), 0, GpuMeshes.Levels - 1);
+        Assert.InRange(DetailLevels.For(PrimitiveMesh.Sphere, 1f, 1f, DetailLevels.PixelsPerUnit(true, 60f, 0f, 1f, rows: 0), true), 0, GpuMeshes.Levels - 1);
     }
 
     [Fact]
