@@ -11,6 +11,7 @@ public abstract class Collider2D : Component
 {
     private Vector2 _offset;
 
+    /// <summary>A trigger is skipped by queries that ignore triggers.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local XY plane.</summary>

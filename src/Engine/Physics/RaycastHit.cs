@@ -9,5 +9,6 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>The rigid body of the collider hit (on its object or an ancestor), if any.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }
