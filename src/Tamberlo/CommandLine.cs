@@ -21,7 +21,7 @@ internal static class CommandLine
                               Support/Tamberlo on macOS; TAMBERLO_DATA_DIR also names one)
           --size WxH          window size in pixels (default 540x960)
           --demo              open the demo scene
-          --fps               show the frame rate in the top-left corner
+          --fps               show the frame rate in the bottom-left corner
           --scene kit         open the kit playground (1280x720 unless --size is given)
           --debug             developer keys: Space ends the question, Enter moves the crowd
           --verbose           the console shows every log line (the log file always does)

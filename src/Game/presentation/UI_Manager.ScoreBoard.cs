@@ -102,9 +102,11 @@ public partial class UI_Manager
         _winBannerTrans.TweenScale(1f, _winBannerScaleTime);
     }
 
-    /// <summary>Opens the win or the lose window over the score board, with a haptic.</summary>
+    /// <summary>Opens the win or the lose window in place of the score board, with a haptic.</summary>
     public void CheckWinner()
     {
+        // One window at a time: the board left under the end window reads as two windows stacked.
+        SetUI(AvailableUIWindows.ScoreUI, false);
         SetUI(playerWon ? AvailableUIWindows.LevelWinScreenUI : AvailableUIWindows.LevelLoseScreenUI, true);
         OnResultShown?.Invoke(playerWon);
         _gameplay.PlayHaptics(playerWon ? HapticPreset.Success : HapticPreset.Failure);

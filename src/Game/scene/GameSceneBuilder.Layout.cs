@@ -25,6 +25,7 @@ internal sealed partial class GameSceneBuilder
             // Cameras that draw over the main one's picture see with its lens.
             l._followingCameras = [cameras.Line, walletUi.CoinCamera];
             l._uiManager = _uiManager;
+            l._matchWindow = _windows[AvailableUIWindows.GameUI];
             l._strokeTemplate = _drawing._trailPrefab.Get<TrailRenderer>();
             l._walletPlacement = _safe.Find("Wallet Layer")?.SceneObject.Get<WalletPlacement>();
         });

@@ -37,6 +37,8 @@ internal sealed partial class GameSceneBuilder
         return new SoundRowParts(soundSwitch, switchImage, switchIcon, volume, volumeText);
     }
 
+    private static CanvasGroup VolumeGroup(Transform? part) => part!.SceneObject.Get<CanvasGroup>() ?? part.SceneObject.Add<CanvasGroup>();
+
     private void AddSound(AnimatedBannerManager nextBanner, SoundRowParts rows)
     {
         var sound = Root("Sound").Add<SoundManager>(s =>
@@ -63,6 +65,7 @@ internal sealed partial class GameSceneBuilder
             r._offSprite = _icons.SoundOff;
             r._volumeSlider = volume;
             r._volumeText = volumeText;
+            r._volumeGroups = [VolumeGroup(volume.Transform), VolumeGroup(volumeText.Transform), VolumeGroup(volume.Transform.Parent!.Find("Volume Label"))];
         });
     }
 }

@@ -168,7 +168,8 @@ internal sealed partial class GameSceneBuilder
                 _windows[AvailableUIWindows.LevelWinScreenUI], _windows[AvailableUIWindows.LevelLoseScreenUI],
             };
             p._matchWindow = _windows[AvailableUIWindows.GameUI];
-            p._hidingWindows = new[] { _windows[AvailableUIWindows.VersusPopup] };
+            // Hidden under the intro and the how-to-play card, which the wallet would otherwise sit on.
+            p._hidingWindows = new[] { _windows[AvailableUIWindows.VersusPopup], _windows[AvailableUIWindows.OnBoardingPopup] };
             p._topPose = new Vector2(30 + WalletIconX, -90);
             p._matchPose = new Vector2(30 + WalletIconX, -402); // under the question banner, even stepped aside
         });
@@ -213,12 +214,12 @@ internal sealed partial class GameSceneBuilder
     private void BuildAboutLine()
     {
         var w = Window(AvailableUIWindows.SettingPanel);
-        const string link = "#FFD54A";
+        const string link = "#2F6FE0"; // on the card's cream
         var label = _ui.Label("About", w, UiKit.Bottom, new Vector2(0, 120), new Vector2(980, 150),
             $"Quicksand font: <color={link}><link=\"https://openfontlicense.org/\">SIL Open Font License</link></color>\n"
             + Utils.ReplaceFirstOccurance(TemplateAttribution.Text, "CC BY 4.0",
                 $"<color={link}><link=\"https://creativecommons.org/licenses/by/4.0/\">CC BY 4.0</link></color>"),
-            32, new Color(1, 1, 1, 0.85f), bold: false, wrap: true);
+            32, Palette.InkSoft, bold: false, wrap: true);
         label.RichText = true;
         label.RaycastTarget = true;
         label.SceneObject.Add<OpenHyperlink>();

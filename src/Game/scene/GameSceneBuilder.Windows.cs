@@ -338,8 +338,8 @@ internal sealed partial class GameSceneBuilder
                 var frame = _ui.Rect("Drawing", row, UiKit.Center, new Vector2(-340, 0), new Vector2(100, 100));
                 _ui.Image(frame, Color.White, 18);
                 pictures[i] = _ui.Image(_ui.Fill("Picture", frame), Color.Clear);
-                _ui.Label("Label", row, UiKit.Center, new Vector2(-140, 22), new Vector2(250, 50), $"Round {i + 1}", 32, textColor, TextAlignment.Left);
-                words[i] = _ui.Label("Word", row, UiKit.Center, new Vector2(-140, -22), new Vector2(250, 50), "", 34, Palette.InkSoft, TextAlignment.Left);
+                _ui.Label("Label", row, UiKit.Center, new Vector2(-140, 25), new Vector2(250, 56), $"Round {i + 1}", 42, textColor, TextAlignment.Left);
+                words[i] = _ui.Label("Word", row, UiKit.Center, new Vector2(-140, -27), new Vector2(250, 56), "", 40, Palette.InkSoft, TextAlignment.Left);
             }
             playerCells[i] = _ui.Label("Player", row, UiKit.Center, new Vector2(120, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.PlayerBlue);
             enemyCells[i] = _ui.Label("Opponent", row, UiKit.Center, new Vector2(330, 0), new Vector2(200, 90), "0", 48, total ? Palette.Gold : Palette.EnemyRed);
@@ -360,7 +360,7 @@ internal sealed partial class GameSceneBuilder
         _ui.Icon("Crown", winBanner, UiKit.Top, new Vector2(0, 20), 120, _icons.Crown);
         var winLabel = _ui.Label("Winner Name", winBanner, UiKit.Center, new Vector2(0, -8), new Vector2(700, 110), "", 64, Color.White);
         winBanner.LocalScale = Vector3.Zero;
-        var tieNote = _ui.Label("Tie Note", card, UiKit.Bottom, new Vector2(0, 218), new Vector2(760, 50), "", 36, Palette.InkSoft);
+        var tieNote = _ui.Label("Tie Note", card, UiKit.Bottom, new Vector2(0, 216), new Vector2(800, 56), "", 40, Palette.InkSoft);
 
         _ui.Button("Continue Button", card, UiKit.Bottom, new Vector2(0, 120), new Vector2(520, 130), Palette.Go, Palette.GoDark,
             "CONTINUE", 54, onClick: () => _gameplay.LoadNextScene());

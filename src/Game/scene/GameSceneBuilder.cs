@@ -46,6 +46,7 @@ internal sealed partial class GameSceneBuilder
         var windows = BuildWindows();
         var walletUi = BuildWallet(cameras);
         BuildAboutLine();
+        LayOutSettingsCard();
         var overlays = BuildOverlays();
 
         // Components in start-up order.

@@ -5,6 +5,7 @@ namespace Tamberlo;
 /// <summary>
 /// The settings panel's Sound switch and volume slider: the switch shows the speaker in the on colour,
 /// or the crossed speaker in the off colour (the haptics switch's); dragging the slider sets the volume as it moves.
+/// While sound is off the volume row is dimmed and takes no drags.
 /// </summary>
 public sealed class SoundSettingsRows : Component
 {
@@ -16,6 +17,9 @@ public sealed class SoundSettingsRows : Component
     internal Sprite _offSprite = null!;
     internal Slider _volumeSlider = null!;
     internal TextLabel _volumeText = null!;
+    /// <summary>The volume row's parts that dim while sound is off.</summary>
+    internal CanvasGroup[] _volumeGroups = [];
+    internal float _offAlpha = 0.4f;
     internal Color _onColor = new(0, 1, 0, 1);
     internal Color _offColor = new(1, 0, 0, 1);
 
@@ -51,5 +55,7 @@ public sealed class SoundSettingsRows : Component
             _refreshing = false;
         }
         _volumeText.Text = _sound.Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        _volumeSlider.Interactable = on;
+        foreach (var g in _volumeGroups) g.Alpha = on ? 1f : _offAlpha;
     }
 }

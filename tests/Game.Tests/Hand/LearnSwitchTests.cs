@@ -35,12 +35,12 @@ public sealed class LearnSwitchTests : IDisposable
         game.Ui.SetSettingPanel(true);
         game.Until(() => game.Shown(AvailableUIWindows.SettingPanel), "settings panel", 2f);
         var row = game.Loop.FindFirst<LearnSettingsRow>()!;
-        Assert.Equal("ON", row._switchText.Text);
+        Assert.Equal(row._onColor, row._switchImage.Color);
 
         game.Click(row._switch, "Learn my drawings");
 
         Assert.False(Directory.Exists(hand));
-        Assert.Equal("OFF", row._switchText.Text);
+        Assert.Equal(row._offColor, row._switchImage.Color);
         Assert.Equal(0, game.Settings.GetInt(PlayerHand.LearnKey, 1));
         Assert.Empty(game.Gestures._hand.Templates(AvailableDataOptions.circle));
     }

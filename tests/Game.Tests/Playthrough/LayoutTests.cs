@@ -22,6 +22,14 @@ public sealed class LayoutTests : IDisposable
 
     private GameLaunch Live(int width, int height)
     {
+        var game = AtMenu(width, height);
+        game.Click(game.Ui._playButton, "PLAY");
+        game.Until(() => game.Gameplay.gameStarted, "stage 1 live", 40f);
+        return game;
+    }
+
+    private GameLaunch AtMenu(int width, int height)
+    {
         using (var log = new EngineLog(writeToConsole: false))
         {
             DataFolder.Ensure(_dataFolder);
@@ -31,9 +39,37 @@ public sealed class LayoutTests : IDisposable
         }
         var game = new GameLaunch(_dataFolder, seed: 11, width, height);
         game.Until(() => game.Shown(AvailableUIWindows.Menu), "menu");
+        return game;
+    }
+
+    // Where the middle between the two desks lands on screen.
+    private static float StageMiddleX(GameLaunch game)
+    {
+        Vector3 Desk(string name) => game.Loop.FindAll<MeshRenderer>().Select(r => r.Transform)
+            .Select(t => { while (t.Parent != null && t.SceneObject.Name != name) t = t.Parent; return t; })
+            .First(t => t.SceneObject.Name == name).Position;
+        var camera = game.Loop.Cameras.Main!;
+        return (camera.WorldToScreenPoint(Desk("Player Desk")).X + camera.WorldToScreenPoint(Desk("Opponent Desk")).X) / 2;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_wide_menu_centres_the_stage_and_keeps_its_gear_in_the_corner_and_the_match_moves_the_stage_aside(int width, int height)
+    {
+        using var game = AtMenu(width, height);
+        game.Step();
+        var gear = Find(game, "Menu Settings").GetScreenRect();
+        Assert.True(width - gear.XMax < 0.05f * width, $"{width}x{height}: the menu's gear {gear} is not in the top-right corner");
+        NoOverlaps(game, ["Menu Settings", "Wallet", "Play Button"], $"{width}x{height} menu");
+        var middle = StageMiddleX(game);
+        Assert.True(MathF.Abs(middle - width / 2f) < 0.03f * width, $"{width}x{height}: the menu's stage is centred at x {middle}");
+
         game.Click(game.Ui._playButton, "PLAY");
         game.Until(() => game.Gameplay.gameStarted, "stage 1 live", 40f);
-        return game;
+        game.Step();
+        Assert.True(StageMiddleX(game) < width * 0.4f, $"{width}x{height}: in the match the stage is beside the board, at x {StageMiddleX(game)}");
     }
 
     private static RectTransform Find(GameLaunch game, string name)
@@ -104,10 +140,66 @@ public sealed class LayoutTests : IDisposable
             if (child.ActiveSelf && !child.Name.EndsWith(" lip", StringComparison.Ordinal) && child.Name is not ("Settings shadow" or "Settings face"))
                 rows.Add(child.Name);
         }
-        rows.Add("Settings");
-        // The card itself is one of them only against the controls outside it.
-        NoOverlaps(game, rows.Where(r => r != "Settings"), $"{width}x{height} settings panel");
-        NoOverlaps(game, ["Settings", "About"], $"{width}x{height} settings panel and the about line");
+        // Every row, the credits and both buttons among them, inside the card and clear of one another.
+        Assert.Contains("About", rows);
+        Assert.Contains("Quit Button", rows);
+        NoOverlaps(game, rows, $"{width}x{height} settings panel");
+        var cardRect = card.GetScreenRect();
+        foreach (var row in rows)
+            Assert.True(Inside(cardRect, Find(game, row).GetScreenRect()), $"{width}x{height}: {row} is not inside the settings card {cardRect}");
+        AllTextReadable(game, AvailableUIWindows.SettingPanel, width, height);
+
+        // The panel's shade covers every other thing on screen: the HUD's bubble and the wallet are under it.
+        var shade = game.Ui.GetUI(AvailableUIWindows.SettingPanel).objectsInUI[0].Transform;
+        foreach (var under in new[] { "Opponent Bubble", "Wallet", "Draw Board" })
+            if (Search(game.Loop.FindAll<Canvas>().First().Transform, under) is { } r)
+                Assert.True(DrawnBefore(r, shade), $"{under} is drawn over the settings panel");
+    }
+
+    // Drawing order of the one canvas: depth-first, children after their parent, in sibling order.
+    private static bool DrawnBefore(Transform a, Transform b)
+    {
+        var order = new List<Transform>();
+        void Walk(Transform t)
+        {
+            order.Add(t);
+            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        var root = a;
+        while (root.Parent != null) root = root.Parent;
+        Walk(root);
+        return order.IndexOf(a) >= 0 && order.IndexOf(b) > order.IndexOf(a);
+    }
+
+    // A label's drawn font size in pixels: readable means about 19 px on a phone or a laptop window,
+    // a little less on windows smaller than 720 px.
+    private static void AllTextReadable(GameLaunch game, AvailableUIWindows window, int width, int height)
+    {
+        var least = 19f * MathF.Min(1f, height / 720f);
+        foreach (var label in game.Ui.GetUI(window).objectsInUI[0].GetAllInChildren<TextLabel>())
+        {
+            if (!label.SceneObject.ActiveInHierarchy) continue;
+            var m = label.Transform.LocalToWorld;
+            var pixels = (label.BestFit ? label.BestFitMinSize : label.FontSize) * new Vector2(m.M21, m.M22).Length();
+            if (pixels < 0.01f) continue; // scaled to nothing until it pops up (the winner banner)
+            Assert.True(pixels >= least, $"{width}x{height} {window}: \"{label.SceneObject.Name}\" is drawn at {pixels:0.#} px (at least {least:0.#})");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_score_board_reads_at_every_size_and_gives_way_to_the_end_window(int width, int height)
+    {
+        using var game = Live(width, height);
+        game.Ui.InitializeScoreUI();
+        game.Step();
+        AllTextReadable(game, AvailableUIWindows.ScoreUI, width, height);
+        game.Ui.CheckWinner();
+        game.Step();
+        Assert.False(game.Shown(AvailableUIWindows.ScoreUI), "the score board stays under the end window");
+        var end = game.Ui.playerWon ? AvailableUIWindows.LevelWinScreenUI : AvailableUIWindows.LevelLoseScreenUI;
+        Assert.True(game.Shown(end));
+        AllTextReadable(game, end, width, height);
     }
 
     [Theory]
@@ -120,6 +212,9 @@ public sealed class LayoutTests : IDisposable
         {
             game.Ui.SetUI(window, true);
             game.Step();
+            // The how-to-play card is modal: the wallet does not sit on it.
+            if (window == AvailableUIWindows.OnBoardingPopup)
+                Assert.Null(Search(game.Loop.FindAll<Canvas>().First().Transform, "Wallet"));
             foreach (var button in game.Ui.GetUI(window).objectsInUI[0].GetAllInChildren<Button>())
             {
                 if (!button.SceneObject.ActiveInHierarchy) continue;

@@ -49,7 +49,7 @@ public class ScoreBoardTests
         f.Ui.CheckWinner();
         Assert.Equal(won, f.Visible(LevelWinScreenUI));
         Assert.Equal(!won, f.Visible(LevelLoseScreenUI));
-        Assert.True(f.Visible(ScoreUI));
+        Assert.False(f.Visible(ScoreUI)); // the end window takes the board's place
         Assert.Equal(won ? HapticPreset.Success : HapticPreset.Failure, f.Played.Last());
     }
 

@@ -65,10 +65,10 @@ public class UiFlowTests
         f.StepFor(0.1f);
         Assert.Equal("Milo", f.Ui._winLabelTxt.Text);
 
-        // The score board's control opens the lose window; the next control starts the next level.
+        // The score board's control opens the lose window in its place; the next control starts the next level.
         f.Gameplay.LoadNextScene();
         Assert.True(f.Visible(LevelLoseScreenUI));
-        Assert.True(f.Visible(ScoreUI));
+        Assert.False(f.Visible(ScoreUI));
         Assert.Equal(HapticPreset.Failure, f.Played.Last());
         var oldUi = f.Ui;
         f.Gameplay.LoadNextLevel();

@@ -202,6 +202,9 @@ public sealed class SoundCueTests : IDisposable
             Assert.Same(rows._offSprite, rows._switchIcon.Sprite);
             Assert.Equal(rows._offColor, rows._switchImage.Color);
             Assert.NotEqual(rows._onColor, rows._offColor);
+            // Off, the volume row is dimmed and a press on it changes nothing.
+            Assert.False(rows._volumeSlider.Interactable);
+            Assert.All(rows._volumeGroups, g => Assert.True(g.Alpha < 0.5f));
             audio.Clear();
             Sound(game).Play(SoundCue.Fanfare);
             game.Click(rows._switch, "Sound switch again");

@@ -51,6 +51,10 @@ internal sealed class HudLayout : Component
     /// <summary>In a wide window the wallet keeps the top-left corner during a match, clear of the stage.</summary>
     internal WalletPlacement? _walletPlacement;
     internal float _wideQuestionFocusRise = 330f;
+    /// <summary>The match's HUD: while it is hidden (the menu) a wide window shows the stage centred, not on the left.</summary>
+    internal SceneObject? _matchWindow;
+    /// <summary>Share of a wide window's width the stage spans while it is centred.</summary>
+    internal float _centredStageShare = 0.62f;
 
     private readonly Dictionary<RectTransform, Placement> _tall = new();
     private Vector3 _tallCameraPosition;
@@ -60,6 +64,9 @@ internal sealed class HudLayout : Component
     private float _tallQuestionAside;
     private (float Start, float End, float Spacing) _tallStroke;
     private bool _captured;
+    private Vector3 _wideCameraPosition;
+    private float _wideFieldOfView, _centredFieldOfView;
+    private bool _framingMatch;
     private int _width = -1, _height = -1;
 
     /// <summary>The layout in use is the wide one.</summary>
@@ -72,6 +79,7 @@ internal sealed class HudLayout : Component
     protected override void OnFrame()
     {
         if (Screen.Width != _width || Screen.Height != _height) Apply();
+        else if (Wide && MatchShown != _framingMatch) FrameStage();
     }
 
     /// <summary>Lays the scene out for the window's size now.</summary>
@@ -133,8 +141,22 @@ internal sealed class HudLayout : Component
         var tanHalf = Math.Clamp(_stageHalfAngleTan / (left / canvas.X * aspect), 0.3f, 0.7f);
         var ndc = leftCentre / canvas.X * 2f - 1f;
         var shift = -ndc * _stageDistance * aspect * tanHalf;
-        _mainCamera.Transform.Position = _tallCameraPosition + _mainCamera.Transform.Right * shift;
-        SetFieldOfView(2f * MathF.Atan(tanHalf) * 180f / MathF.PI);
+        _wideCameraPosition = _tallCameraPosition + _mainCamera.Transform.Right * shift;
+        _wideFieldOfView = 2f * MathF.Atan(tanHalf) * 180f / MathF.PI;
+        var centredTan = Math.Clamp(_stageHalfAngleTan / (_centredStageShare * aspect), 0.3f, 0.7f);
+        _centredFieldOfView = 2f * MathF.Atan(centredTan) * 180f / MathF.PI;
+        FrameStage();
+    }
+
+    private bool MatchShown => _matchWindow == null || _matchWindow.ActiveSelf;
+
+    // The match puts the stage on the left, beside the board; without the board (the menu) the stage
+    // sits in the middle of the window, framed by the floor on both sides.
+    private void FrameStage()
+    {
+        _framingMatch = MatchShown;
+        _mainCamera.Transform.Position = _framingMatch ? _wideCameraPosition : _tallCameraPosition;
+        SetFieldOfView(_framingMatch ? _wideFieldOfView : _centredFieldOfView);
     }
 
     // A window laid out for a tall screen, as a centred column that fits the window's height; its
@@ -149,7 +171,19 @@ internal sealed class HudLayout : Component
         w.LocalScale = new Vector3(scale, scale, 1f);
         var spill = (canvas.X / scale - size.X) * 0.5f + MathF.Abs(x) / scale;
         for (var i = 0; i < w.ChildCount; i++)
-            if (w.GetChild(i) is RectTransform child) Spill(child, spill);
+            if (w.GetChild(i) is RectTransform child)
+            {
+                Spill(child, spill);
+                ToCorner(child, spill);
+            }
+    }
+
+    // What sits in a top corner of the column (the menu's gear) goes to the window's corner.
+    private static void ToCorner(RectTransform child, float spill)
+    {
+        if (child.AnchorMin != child.AnchorMax || child.AnchorMin.Y < 0.999f) return;
+        if (child.AnchorMin.X <= 0.001f) child.AnchoredPosition -= new Vector2(spill, 0);
+        else if (child.AnchorMin.X >= 0.999f) child.AnchoredPosition += new Vector2(spill, 0);
     }
 
     // A background that spans the column's width (or half of it) spans the screen's.
