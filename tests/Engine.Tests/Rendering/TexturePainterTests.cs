@@ -105,17 +105,22 @@ public class TexturePainterCopyTests
     {
         var painter = new TexturePainter(960, 960);
         var texture = new Texture2D(960, 960);
-        painter.StrokeLine(Vector2.Zero, Vector2.One, 6, Color.Black);
-        painter.FillCircle(Vector2.One, 3, Color.Black);
-        painter.CopyChangedTo(texture);
+        // The first pass warms every path (the runtime may allocate while compiling or promoting
+        // the loop); the second must allocate nothing.
+        PaintRow(painter, texture);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        PaintRow(painter, texture);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void PaintRow(TexturePainter painter, Texture2D texture)
+    {
         for (var i = 0; i < 50; i++)
         {
             painter.FillCircle(new Vector2(i * 10, 100), 3, Color.Black);
             painter.StrokeLine(new Vector2(i * 10, 100), new Vector2(i * 10 + 10, 110), 6, Color.Black);
             painter.CopyChangedTo(texture);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
