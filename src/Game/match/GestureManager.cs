@@ -267,6 +267,9 @@ public sealed class GestureManager : Component
         if (at >= 0 && at < stages.Count) stages[at].drawing = strokes;
     }
 
+    /// <summary>The drawing has a stroke that is not being removed.</summary>
+    internal bool HasLines => LiveLineCount() > 0;
+
     private int LiveLineCount()
     {
         var count = 0;

@@ -5,6 +5,8 @@ namespace Tamberlo;
 /// <summary>
 /// Answers a submit that scored nothing: the board shakes and the guess line says why for a moment,
 /// then shows the guess again unless a new stroke has changed it meanwhile. Nothing waits on it.
+/// A press on SUBMIT while it is switched off (the tutorial's, until the guess is right) gets the
+/// same answer, so the button never seems dead.
 /// </summary>
 public sealed class SubmitFeedback : Component
 {
@@ -14,6 +16,7 @@ public sealed class SubmitFeedback : Component
     internal GestureManager _gestures = null!;
     internal RectTransform _board = null!;
     internal TextLabel _guessText = null!;
+    internal Button? _submit;
 
     /// <summary>The board's place in play: a board still flying in is not shaken off its path.</summary>
     internal Vector2 _restPosition;
@@ -26,7 +29,20 @@ public sealed class SubmitFeedback : Component
     private Routine? _restore;
     private string _kept = "";
 
-    protected override void OnCreate() => _gestures.OnSubmitRejected += Show;
+    protected override void OnCreate()
+    {
+        _gestures.OnSubmitRejected += Show;
+        if (_submit == null) return;
+        var events = _submit.SceneObject.Get<PointerEvents>() ?? _submit.SceneObject.Add<PointerEvents>();
+        events.Click.AddListener(OnSubmitClicked);
+    }
+
+    private void OnSubmitClicked()
+    {
+        if (_submit is not { Interactable: false }) return;
+        if (GameplayManager.Instance is not { gameStarted: true, levelEnded: false }) return;
+        Show(!_gestures.HasLines);
+    }
 
     protected override void OnDestroyed() => _gestures.OnSubmitRejected -= Show;
 

@@ -8,6 +8,7 @@ internal sealed partial class GameSceneBuilder
             f._gestures = _gestures;
             f._board = hud.Board;
             f._guessText = hud.OutputText;
+            f._submit = hud.Submit;
             f._restPosition = new Vector2(0, BoardY);
         });
 

@@ -22,6 +22,7 @@ public class SubmitFeedbackTests
         public readonly MatchScene Match;
         public readonly SubmitFeedback Feedback;
         public readonly RectTransform Board;
+        public readonly Button Submit;
 
         public Fixture(bool live)
         {
@@ -30,12 +31,19 @@ public class SubmitFeedbackTests
             Match = new MatchScene(levels: Level, contentRoot: _folder.Root);
             Board = (RectTransform)Match.Loop.CreateRect("Board").Transform;
             Board.AnchoredPosition = Rest;
+            var canvas = Match.Loop.CreateRect("Canvas");
+            canvas.Add<Canvas>();
+            var button = Match.Loop.CreateRect("Submit", canvas.Transform);
+            ((RectTransform)button.Transform).SizeDelta = new Vector2(300, 120);
+            button.Add<Image>();
+            Submit = button.Add<Button>();
             Feedback = Match.Loop.Create("Feedback").Add<SubmitFeedback>(f =>
             {
                 f._gestures = Match.Gestures;
                 f._board = Board;
                 f._guessText = Match.Gestures._outputText;
                 f._restPosition = Rest;
+                f._submit = Submit;
             });
             if (live) Match.GoLive();
         }
@@ -92,6 +100,27 @@ public class SubmitFeedbackTests
         Assert.Equal(after, f.Guess);
         Assert.Equal(Rest, f.Board.AnchoredPosition);
         Assert.Empty(f.Match.Registry.Scores);
+    }
+
+    [Theory]
+    [InlineData(false, SubmitFeedback.EmptyText)]
+    [InlineData(true, SubmitFeedback.MissText)]
+    public void A_press_on_a_switched_off_submit_gets_the_same_cue(bool drawn, string said)
+    {
+        using var f = new Fixture(live: true);
+        if (drawn) f.Draw(Zigzag());
+        f.Match.Gestures._outputText.Text = "Is it zigzag?";
+        f.Submit.Interactable = false;
+        f.Match.Step();
+        f.Match.Run.Click(((RectTransform)f.Submit.Transform).GetScreenRect().Center);
+        Assert.Equal(said, f.Guess);
+        Assert.Empty(f.Match.Registry.Scores);
+
+        // Switched on, the click is the submit's own business (unwired here): no second cue.
+        f.Match.StepSeconds(2f);
+        f.Submit.Interactable = true;
+        f.Match.Run.Click(((RectTransform)f.Submit.Transform).GetScreenRect().Center);
+        Assert.Equal("Is it zigzag?", f.Guess);
     }
 
     [Fact]
