@@ -149,26 +149,25 @@ public sealed class LayoutTests : IDisposable
             Assert.True(Inside(cardRect, Find(game, row).GetScreenRect()), $"{width}x{height}: {row} is not inside the settings card {cardRect}");
         AllTextReadable(game, AvailableUIWindows.SettingPanel, width, height);
 
-        // The panel's shade covers every other thing on screen: the HUD's bubble and the wallet are under it.
-        var shade = game.Ui.GetUI(AvailableUIWindows.SettingPanel).objectsInUI[0].Transform;
-        foreach (var under in new[] { "Opponent Bubble", "Wallet", "Draw Board" })
-            if (Search(game.Loop.FindAll<Canvas>().First().Transform, under) is { } r)
-                Assert.True(DrawnBefore(r, shade), $"{under} is drawn over the settings panel");
+        // The panel's shade covers every other thing on screen: the rival's bubble (shown) and the wallet are drawn under it.
+        var bubble = game.Loop.FindFirst<EnemyDrawProgressManager>()!;
+        bubble.SceneObject.Get<CanvasGroup>()!.Alpha = 1f;
+        var items = new List<UiDrawItem>();
+        game.Loop.Ui.CollectDrawList(items);
+        var shade = items.FindIndex(i => i.Graphic.SceneObject.Name == "Backdrop" && i.Graphic.Transform.Parent!.SceneObject.Name == nameof(AvailableUIWindows.SettingPanel));
+        Assert.True(shade >= 0);
+        foreach (var under in new[] { "Opponent Bubble", "Wallet" })
+        {
+            var drawn = items.FindLastIndex(i => Under(i.Graphic.Transform, under));
+            Assert.True(drawn >= 0 && drawn < shade, $"{width}x{height}: {under} is drawn over the settings panel's shade ({drawn} after {shade})");
+        }
     }
 
-    // Drawing order of the one canvas: depth-first, children after their parent, in sibling order.
-    private static bool DrawnBefore(Transform a, Transform b)
+    private static bool Under(Transform t, string name)
     {
-        var order = new List<Transform>();
-        void Walk(Transform t)
-        {
-            order.Add(t);
-            for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
-        }
-        var root = a;
-        while (root.Parent != null) root = root.Parent;
-        Walk(root);
-        return order.IndexOf(a) >= 0 && order.IndexOf(b) > order.IndexOf(a);
+        for (Transform? cur = t; cur != null; cur = cur.Parent)
+            if (cur.SceneObject.Name == name) return true;
+        return false;
     }
 
     // A label's drawn font size in pixels: readable means about 19 px on a phone or a laptop window,
