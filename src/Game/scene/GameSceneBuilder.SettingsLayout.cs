@@ -39,7 +39,7 @@ internal sealed partial class GameSceneBuilder
         {
             Place(volumeLabel, new Vector2(left + 115, y), new Vector2(230, 80));
             var text = volumeLabel.SceneObject.Get<TextLabel>()!;
-            text.FontSize = 46;
+            text.FontSize = SettingsLabelFont;
             text.Alignment = TextAlignment.Left;
         }
         if (card.Find("Volume Slider") is RectTransform slider) Place(slider, new Vector2(20, y), new Vector2(340, 40));
