@@ -62,7 +62,7 @@ internal sealed partial class KitSceneBuilder
         floor.Add<MeshRenderer>(r =>
         {
             r.Mesh = PrimitiveMesh.Plane;
-            var m = new Material("Kit floor") { Color = Color.White, MainTexture = FloorTexture() };
+            var m = new Material("Kit floor") { Color = Color.White, MainTexture = StageBuilder.FloorTexture("Kit floor tiles") };
             m.SetTextureScale(Material.MainTextureProperty, new Vector2(25, 20));
             r.SharedMaterial = m;
         });
@@ -91,16 +91,5 @@ internal sealed partial class KitSceneBuilder
             c.NearClip = 0.1f;
             c.FarClip = 200f;
         });
-    }
-
-    private static Texture2D FloorTexture()
-    {
-        var p = new TexturePainter(64, 64);
-        p.Clear(Color.FromHex("#2E2150"));
-        p.FillRoundedRect(0, 0, 32, 32, 0, Color.FromHex("#35275E"));
-        p.FillRoundedRect(32, 32, 32, 32, 0, Color.FromHex("#35275E"));
-        var tex = p.ToTexture("Kit floor tiles");
-        tex.WrapMode = TextureWrapMode.Repeat;
-        return tex;
     }
 }

@@ -122,13 +122,14 @@ internal sealed class StageBuilder
         });
     }
 
-    private static Texture2D FloorTexture()
+    /// <summary>The set's checkered floor tile, shared with the kit playground so both read as one world.</summary>
+    internal static Texture2D FloorTexture(string name = "Floor tiles")
     {
         var p = new TexturePainter(64, 64);
         p.Clear(Color.FromHex("#2E2150"));
         p.FillRoundedRect(0, 0, 32, 32, 0, Color.FromHex("#35275E"));
         p.FillRoundedRect(32, 32, 32, 32, 0, Color.FromHex("#35275E"));
-        var tex = p.ToTexture("Floor tiles");
+        var tex = p.ToTexture(name);
         tex.WrapMode = TextureWrapMode.Repeat;
         return tex;
     }
