@@ -71,6 +71,7 @@ public sealed partial class GameplayManager
 
     // The next level is on its way: the scene reloads a few frames after the press.
     private bool _loadingNextLevel;
+    private int? _nextStoredLevel;
 
     /// <summary>Editor-bound: after the win or lose window, the next level with a scene reload. Once per scene.</summary>
     public void LoadNextLevel()
@@ -79,16 +80,9 @@ public sealed partial class GameplayManager
         if (_loadingNextLevel) return;
         _loadingNextLevel = true;
         // The next level choice flushes.
-        var stored = Settings.GetInt(KEY_LEVEL_INDEX, 0);
-        if (levelMang.testLevel == 0 && ReplayLevels.IsReplay(stored, levelMang._levels.Length))
-        {
-            Settings.SetInt(KEY_LEVEL_INDEX, ReplayLevels.Next(ReplayLevels.Counter(stored)));
-        }
-        else
-        {
-            levelMang.curtLevel++;
-            Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel);
-        }
+        var next = NextStoredLevel();
+        if (next == levelMang.curtLevel + 1) levelMang.curtLevel = next; // not during replays
+        Settings.SetInt(KEY_LEVEL_INDEX, next);
         levelMang.Scores.Clear();
         StartRoutine(LoadSceneDelayed(0f, 0));
     }

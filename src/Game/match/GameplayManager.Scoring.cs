@@ -97,8 +97,22 @@ public sealed partial class GameplayManager
     // bring the level back. NEXT LEVEL / TRY NEXT later writes the same value.
     private void StoreLevelOutcome()
     {
-        Settings.SetInt(KEY_LEVEL_INDEX, levelMang.curtLevel + 1);
+        Settings.SetInt(KEY_LEVEL_INDEX, NextStoredLevel());
         Settings.Flush();
+    }
+
+    // What the stored level counter becomes once this scene's level is over: the next level, or the
+    // next replay counter during replays. Worked out once, so the level's end and NEXT LEVEL agree
+    // and a replay never moves on twice.
+    private int NextStoredLevel()
+    {
+        if (_nextStoredLevel is { } known) return known;
+        var stored = Settings.GetInt(KEY_LEVEL_INDEX, 0);
+        var next = levelMang.testLevel == 0 && ReplayLevels.IsReplay(stored, levelMang._levels.Length)
+            ? ReplayLevels.Next(ReplayLevels.Counter(stored))
+            : levelMang.curtLevel + 1;
+        _nextStoredLevel = next;
+        return next;
     }
 
     /// <summary>Moves to the next stage, or ends the level after the third. Does nothing once the level has ended.</summary>

@@ -59,6 +59,16 @@ public class LevelChoiceTests
     }
 
     [Fact]
+    public void A_replay_stored_when_it_ends_moves_the_counter_on_once_and_next_level_keeps_it()
+    {
+        using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", ReplayLevels.FirstCounter + 3));
+        for (var stage = 0; stage < 3; stage++) match.Gameplay.IncrementQuestionIndex();
+        Assert.Equal(ReplayLevels.FirstCounter + 4, match.Loop.Settings.GetInt("Level"));
+        match.Gameplay.LoadNextLevel();
+        Assert.Equal(ReplayLevels.FirstCounter + 4, match.Loop.Settings.GetInt("Level"));
+    }
+
+    [Fact]
     public void Finishing_the_last_level_leads_into_replays()
     {
         using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", 3));
