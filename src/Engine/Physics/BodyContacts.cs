@@ -26,8 +26,10 @@ public sealed class BodyContacts : Component
         set => _friction = RequireUnit(value, nameof(Friction));
     }
 
+    /// <summary>Joins the loop's contact solving; while disabled or inactive it is skipped there.</summary>
     protected internal override void OnCreate() => ContactSolver.Of(Loop).Add(this);
 
+    /// <summary>Leaves the contact solving.</summary>
     protected internal override void OnDestroyed() => ContactSolver.Of(Loop).Remove(this);
 
     internal static float RequireUnit(float value, string name)

@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
+    /// <summary>Middle of the box in the object's local space (before scale); origin by default.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -18,6 +19,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Full edge lengths in local units, (1, 1, 1) by default; a negative length is stored
+    /// positive.
+    /// </summary>
     public Vector3 Size
     {
         get => _size;
@@ -28,6 +33,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>The world-space box around the rotated, scaled box.</summary>
     public override Bounds Bounds => new ColliderPose(Transform).BoundsOfLocalBox(_center, _size);
 
     internal override bool Intersect(in Ray ray, out float distance, out Vector3 normal)

@@ -7,6 +7,10 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.One;
 
+    /// <summary>
+    /// Full width and height in local units, (1, 1) by default, around
+    /// <see cref="Collider2D.Offset"/>; a negative length is stored positive.
+    /// </summary>
     public Vector2 Size
     {
         get => _size;

@@ -14,6 +14,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
+    /// <summary>Middle of the capsule in the object's local space; origin by default.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -24,6 +25,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Of the cylinder and its end caps, in local units; 0.5 by default.</summary>
     public float Radius
     {
         get => _radius;
@@ -34,6 +36,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>
+    /// End to end, caps included, in local units; 2 by default. A height under twice the radius
+    /// leaves a sphere.
+    /// </summary>
     public float Height
     {
         get => _height;
@@ -55,6 +61,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The world-space box around both end caps.</summary>
     public override Bounds Bounds
     {
         get

@@ -7,6 +7,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float _radius = 0.5f;
 
+    /// <summary>In local units around <see cref="Collider2D.Offset"/>; 0.5 by default.</summary>
     public float Radius
     {
         get => _radius;

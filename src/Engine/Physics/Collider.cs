@@ -33,8 +33,10 @@ public abstract class Collider : Component
     /// <summary>The first entry of the ray into the shape at a distance of 0 or more, with the outward unit normal.</summary>
     internal abstract bool Intersect(in Ray ray, out float distance, out Vector3 normal);
 
+    /// <summary>Makes the collider visible to the loop's ray casts (while active and enabled).</summary>
     protected internal sealed override void OnCreate() => Loop.Physics.Add(this);
 
+    /// <summary>Takes the collider out of the ray casts.</summary>
     protected internal sealed override void OnDestroyed() => Loop.Physics.Remove(this);
 
     /// <summary>First hit of a ray on a sphere whose surface the origin lies outside of.</summary>

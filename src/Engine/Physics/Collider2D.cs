@@ -28,7 +28,9 @@ public abstract class Collider2D : Component
     /// <summary>Whether a point of the object's plane, given in its rotated, unscaled frame, lies in the shape.</summary>
     internal abstract bool ContainsPlanePoint(Vector2 point, Vector2 scale);
 
+    /// <summary>Makes the shape visible to the loop's 2D ray queries (while active and enabled).</summary>
     protected internal sealed override void OnCreate() => Loop.Physics2D.Add(this);
 
+    /// <summary>Takes the shape out of the 2D ray queries.</summary>
     protected internal sealed override void OnDestroyed() => Loop.Physics2D.Remove(this);
 }

@@ -19,7 +19,12 @@ public sealed class Joint : Component
     /// <summary>Where it is held, in the connected body's local space.</summary>
     public Vector3 ConnectedAnchor { get; set; }
 
+    /// <summary>
+    /// Joins the loop's contact solving; skipped there while disabled, inactive or without a
+    /// connected body.
+    /// </summary>
     protected internal override void OnCreate() => ContactSolver.Of(Loop).Add(this);
 
+    /// <summary>Leaves the contact solving.</summary>
     protected internal override void OnDestroyed() => ContactSolver.Of(Loop).Remove(this);
 }

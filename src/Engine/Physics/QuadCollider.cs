@@ -12,6 +12,9 @@ public sealed class QuadCollider : Collider
     private Vector3 _center;
     private Vector2 _size = Vector2.One;
 
+    /// <summary>
+    /// Middle of the rectangle in the object's local space; its z moves the plane along local z.
+    /// </summary>
     public Vector3 Center
     {
         get => _center;
@@ -33,6 +36,7 @@ public sealed class QuadCollider : Collider
         }
     }
 
+    /// <summary>The world-space box around the rotated, scaled rectangle.</summary>
     public override Bounds Bounds => new ColliderPose(Transform).BoundsOfLocalBox(_center, new Vector3(_size, 0f));
 
     internal override bool Intersect(in Ray ray, out float distance, out Vector3 normal)

@@ -17,6 +17,7 @@ public readonly struct Ray : IEquatable<Ray>
         Direction = direction / length;
     }
 
+    /// <summary>World-space start of the ray.</summary>
     public Vector3 Origin { get; }
 
     /// <summary>Unit length.</summary>
@@ -25,15 +26,21 @@ public readonly struct Ray : IEquatable<Ray>
     /// <summary>The point <paramref name="distance"/> units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <summary>Exact equality of origin and direction, with no tolerance.</summary>
     public bool Equals(Ray other) => Origin == other.Origin && Direction == other.Direction;
 
+    /// <inheritdoc cref="Equals(Ray)"/>
     public override bool Equals(object? obj) => obj is Ray r && Equals(r);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Origin, Direction);
 
+    /// <inheritdoc cref="Equals(Ray)"/>
     public static bool operator ==(Ray a, Ray b) => a.Equals(b);
 
+    /// <summary>True when <see cref="Equals(Ray)"/> is false.</summary>
     public static bool operator !=(Ray a, Ray b) => !a.Equals(b);
 
+    /// <summary>For logs: origin and direction, invariant culture.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Ray({Origin} -> {Direction})");
 }

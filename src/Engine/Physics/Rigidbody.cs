@@ -15,6 +15,10 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
 
+    /// <summary>
+    /// Positive; 1 by default. Divides forces and impulses, and shares a joint's correction between
+    /// two bodies.
+    /// </summary>
     public float Mass
     {
         get => _mass;
@@ -47,6 +51,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> accelerates the body (true by default).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Not moved by the physics steps; forces and impulses are ignored.</summary>
@@ -102,8 +107,13 @@ public sealed class Rigidbody : Component
             t.Rotation = Quaternion.CreateFromAxisAngle(_angularVelocity / spin, spin * dt) * t.Rotation;
     }
 
+    /// <summary>
+    /// Joins the loop's physics steps: integrated after each fixed step while active, enabled and
+    /// not kinematic.
+    /// </summary>
     protected internal override void OnCreate() => Loop.Physics.Add(this);
 
+    /// <summary>Leaves the physics steps.</summary>
     protected internal override void OnDestroyed() => Loop.Physics.Remove(this);
 
     private static float RequireDamping(float value)

@@ -8,6 +8,10 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    /// <summary>
+    /// Middle of the sphere in the object's local space (scaled and rotated with it); origin by
+    /// default.
+    /// </summary>
     public Vector3 Center
     {
         get => _center;
@@ -18,6 +22,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>In local units, 0.5 by default; scaled by the largest axis of the lossy scale.</summary>
     public float Radius
     {
         get => _radius;
@@ -28,6 +33,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>The world-space box around the scaled sphere.</summary>
     public override Bounds Bounds
     {
         get

@@ -5,6 +5,8 @@ public enum TriggerInteraction
 {
     /// <summary>Follow the world's QueriesHitTriggers setting.</summary>
     UseGlobal,
+    /// <summary>Never hit triggers.</summary>
     Ignore,
+    /// <summary>Always hit triggers.</summary>
     Collide,
 }

@@ -11,17 +11,23 @@ public sealed class DesktopHaptics : IHapticsPlatform
 
     private readonly FrameTime _time;
 
+    /// <param name="time">The clock whose real time stamps each pulse, so the fade ignores pauses and time scale.</param>
     public DesktopHaptics(FrameTime time) => _time = time ?? throw new ArgumentNullException(nameof(time));
 
     /// <summary>The last pulse played since the last stop, if any.</summary>
     public HapticPulse? LastPulse { get; private set; }
 
+    /// <summary>
+    /// Keeps the pulse as <see cref="LastPulse"/>, stamped with real time;
+    /// <see cref="HapticPreset.None"/> changes nothing.
+    /// </summary>
     public void Play(HapticPreset preset)
     {
         if (preset == HapticPreset.None) return;
         LastPulse = new HapticPulse(preset, HapticPulse.StrengthOf(preset), _time.RealTimeSinceStartup);
     }
 
+    /// <summary>Clears <see cref="LastPulse"/>, so the visual response stops at once.</summary>
     public void StopAll() => LastPulse = null;
 
     /// <summary>The last pulse's strength, fading linearly to 0 over <see cref="PulseSeconds"/> of real time.</summary>

@@ -5,10 +5,13 @@ public sealed class DesktopSocialSdk : ISocialSdk
 {
     private readonly EngineLog _log;
 
+    /// <param name="log">Where the calls are reported, in place of a network.</param>
     public DesktopSocialSdk(EngineLog log) => _log = log ?? throw new ArgumentNullException(nameof(log));
 
+    /// <summary>False until <see cref="Initialize"/> is first called.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Marks the SDK ready and runs <paramref name="onInitComplete"/> before returning.</summary>
     public void Initialize(Action? onInitComplete)
     {
         IsInitialized = true;
@@ -16,5 +19,6 @@ public sealed class DesktopSocialSdk : ISocialSdk
         onInitComplete?.Invoke();
     }
 
+    /// <summary>Only logs the activation.</summary>
     public void ActivateApp() => _log.Info("Social SDK: app activated.");
 }

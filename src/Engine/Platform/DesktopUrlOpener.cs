@@ -36,6 +36,10 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return uri.AbsoluteUri;
     }
 
+    /// <summary>
+    /// Opens an address <see cref="Accept"/> takes and returns true once the opener started; a
+    /// refused address or a failed start logs a warning and returns false, never throwing.
+    /// </summary>
     public bool Open(string url)
     {
         var accepted = Accept(url);

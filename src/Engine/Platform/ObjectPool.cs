@@ -16,6 +16,10 @@ public sealed class ObjectPool
     private readonly Dictionary<SceneObject, Entry> _copies = new(ReferenceEqualityComparer.Instance);
     private int _purgeAt = 64;
 
+    /// <summary>
+    /// A pool whose new copies are made with <paramref name="loop"/>'s instantiate, so they live in
+    /// its scene.
+    /// </summary>
     public ObjectPool(EngineLoop loop) => _loop = loop ?? throw new ArgumentNullException(nameof(loop));
 
     /// <summary>A copy of <paramref name="template"/> at a world pose under <paramref name="parent"/> (null: the scene root), active.</summary>

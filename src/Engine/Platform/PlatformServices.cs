@@ -25,18 +25,26 @@ public sealed class PlatformServices
         _audio = new RecordingAudio(time);
     }
 
+    /// <summary>
+    /// The phone's haptics; the recording stand-in until the host installs another. Never null.
+    /// </summary>
     public IHapticsPlatform Haptics
     {
         get => _haptics;
         set => _haptics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>
+    /// Opens web addresses; the recording stand-in (opens nothing) until the host installs another.
+    /// Never null.
+    /// </summary>
     public IUrlOpener Url
     {
         get => _url;
         set => _url = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The social SDK; the recording stand-in until the host installs another. Never null.</summary>
     public ISocialSdk Social
     {
         get => _social;

@@ -7,6 +7,7 @@ public sealed class QualitySettings
     private int _level = 3;
     private int _vSyncCount = 1;
 
+    /// <summary>Level names, lowest first; a level is an index into this list.</summary>
     public IReadOnlyList<string> Names => _names;
 
     /// <summary>The current level, 0 to <c>Names.Count - 1</c>.</summary>
@@ -30,8 +31,16 @@ public sealed class QualitySettings
     /// <summary>Frames per second the host aims for; -1 for the platform default.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Raised after each level or vertical sync change (even to the same value), for the host to
+    /// apply it; not raised by <see cref="SetNames"/> or <see cref="TargetFrameRate"/>.
+    /// </summary>
     public event Action<QualitySettings>? Changed;
 
+    /// <summary>
+    /// Replaces the level names (an empty list leaves one "Default") and clamps the level into
+    /// them, without raising <see cref="Changed"/>.
+    /// </summary>
     public void SetNames(IEnumerable<string> names)
     {
         _names.Clear();
@@ -48,7 +57,15 @@ public sealed class QualitySettings
         Changed?.Invoke(this);
     }
 
+    /// <summary>
+    /// One level up, clamped at the top; still raises <see cref="Changed"/> when already there.
+    /// Expensive changes are off by default so a live step does not stall.
+    /// </summary>
     public void IncreaseLevel(bool applyExpensiveChanges = false) => SetLevel(_level + 1, applyExpensiveChanges);
 
+    /// <summary>
+    /// One level down, clamped at 0; still raises <see cref="Changed"/> when already there.
+    /// Expensive changes are off by default so a live step does not stall.
+    /// </summary>
     public void DecreaseLevel(bool applyExpensiveChanges = false) => SetLevel(_level - 1, applyExpensiveChanges);
 }

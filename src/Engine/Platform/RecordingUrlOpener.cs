@@ -15,5 +15,6 @@ public sealed class RecordingUrlOpener : IUrlOpener
         return DesktopUrlOpener.Accept(url) != null;
     }
 
+    /// <summary>Forgets the addresses asked for.</summary>
     public void Clear() => _opened.Clear();
 }

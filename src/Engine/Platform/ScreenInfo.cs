@@ -8,8 +8,10 @@ public sealed class ScreenInfo
 
     private Rect? _safeArea;
 
+    /// <summary>Pixels; 1080 until the host reports the real size.</summary>
     public int Width { get; private set; } = 1080;
 
+    /// <summary>Pixels; 1920 until the host reports the real size.</summary>
     public int Height { get; private set; } = 1920;
 
     /// <summary>The part of the screen free of notches and rounded corners; the whole screen on a desktop.</summary>
@@ -40,6 +42,10 @@ public sealed class ScreenInfo
     /// <summary>Raised when the size changes.</summary>
     public event Action<ScreenInfo>? Resized;
 
+    /// <summary>
+    /// Called by the host with the window's size in pixels; raises <see cref="Resized"/> only when
+    /// it differs. Both sides must be positive.
+    /// </summary>
     public void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width} x {height} must be positive.");

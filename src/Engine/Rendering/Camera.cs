@@ -27,6 +27,10 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// True: a parallel view <see cref="OrthographicSize"/> high; false (the default): perspective
+    /// with <see cref="FieldOfView"/>.
+    /// </summary>
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in world units (orthographic).</summary>
@@ -40,6 +44,10 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// World units in front of the camera where drawing starts, 0.3 by default; rays from
+    /// <see cref="ScreenPointToRay"/> start on this plane.
+    /// </summary>
     public float NearClip
     {
         get => _nearClip;
@@ -50,6 +58,10 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// World units in front of the camera where drawing stops, 1000 by default; not checked against
+    /// <see cref="NearClip"/>.
+    /// </summary>
     public float FarClip
     {
         get => _farClip;
@@ -75,6 +87,11 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws; null for the screen. Its size and aspect then drive the projection.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Whether a depth texture is asked for, <see cref="DepthTextureMode.None"/> by default;
+    /// <see cref="CameraDepthTexture"/> sets it when enabled. The desktop host renders none, so it
+    /// only records the request.
+    /// </summary>
     public DepthTextureMode DepthTextureMode { get; set; }
 
     /// <summary>Marks the camera <see cref="CameraRegistry.Main"/> prefers.</summary>
@@ -153,7 +170,11 @@ public sealed class Camera : Component
         return (halfHeight * Aspect, halfHeight);
     }
 
+    /// <summary>
+    /// Joins the loop's cameras, where <see cref="CameraRegistry.Main"/> and the host find it.
+    /// </summary>
     protected internal override void OnCreate() => Loop.Cameras.Add(this);
 
+    /// <summary>Leaves the loop's cameras.</summary>
     protected internal override void OnDestroyed() => Loop.Cameras.Remove(this);
 }

@@ -9,6 +9,10 @@ public sealed class CameraDepthTexture : Component
     /// <summary>Whether the camera also renders a depth texture once the component is enabled again.</summary>
     public bool RenderDepth { get; set; }
 
+    /// <summary>
+    /// Applies <see cref="RenderDepth"/> to the camera on this object, if there is one; a change
+    /// while enabled waits for the next enable.
+    /// </summary>
     protected internal override void OnEnabled() => Apply();
 
     private void Apply()

@@ -32,12 +32,14 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>At the first position, in world units; 0.1 by default, 0 or more.</summary>
     public float StartWidth
     {
         get => _startWidth;
         set => _startWidth = RequireWidth(value);
     }
 
+    /// <summary>At the last position, in world units; 0.1 by default, 0 or more.</summary>
     public float EndWidth
     {
         get => _endWidth;
@@ -56,8 +58,16 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The stored point, in the space <see cref="UseWorldSpace"/> says; throws outside 0 to
+    /// <see cref="PositionCount"/> − 1.
+    /// </summary>
     public Vector3 GetPosition(int index) => _positions[index];
 
+    /// <summary>
+    /// Replaces one point, in the space <see cref="UseWorldSpace"/> says; the index must already
+    /// exist (grow <see cref="PositionCount"/> first).
+    /// </summary>
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_positions.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {_positions.Count} positions.");

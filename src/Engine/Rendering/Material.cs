@@ -17,6 +17,7 @@ public sealed class Material
     private string _name;
     private Color _color = Color.White;
 
+    /// <summary>An empty material: white, with no textures.</summary>
     public Material(string name = "Material") => _name = name ?? throw new ArgumentNullException(nameof(name));
 
     /// <summary>A copy with the same colour, textures, offsets and scales; the textures themselves are shared.</summary>
@@ -28,6 +29,7 @@ public sealed class Material
         foreach (var (key, slot) in source._textures) _textures[key] = slot;
     }
 
+    /// <summary>For logs; a renderer's own copy gets " (Instance)" added. Never null.</summary>
     public string Name
     {
         get => _name;
@@ -46,18 +48,30 @@ public sealed class Material
         }
     }
 
+    /// <summary>
+    /// The texture under <see cref="MainTextureProperty"/>, or null; multiplied with
+    /// <see cref="Color"/>.
+    /// </summary>
     public Texture? MainTexture
     {
         get => GetTexture(MainTextureProperty);
         set => SetTexture(MainTextureProperty, value);
     }
 
+    /// <summary>
+    /// The main texture's offset in 0-to-1 texture units; with a repeating texture, changing it
+    /// each frame scrolls the image.
+    /// </summary>
     public Vector2 MainTextureOffset
     {
         get => GetTextureOffset(MainTextureProperty);
         set => SetTextureOffset(MainTextureProperty, value);
     }
 
+    /// <summary>
+    /// How many times the main texture repeats across the surface on each axis; (1, 1) when never
+    /// set.
+    /// </summary>
     public Vector2 MainTextureScale
     {
         get => GetTextureScale(MainTextureProperty);
@@ -73,6 +87,10 @@ public sealed class Material
     /// <summary>The offset of a texture property; zero for a property never set.</summary>
     public Vector2 GetTextureOffset(string property) => _textures.TryGetValue(Key(property), out var s) ? s.Offset : Vector2.Zero;
 
+    /// <summary>
+    /// Sets the offset of a texture property, in 0-to-1 texture units; it need not hold a texture
+    /// yet.
+    /// </summary>
     public void SetTextureOffset(string property, Vector2 offset)
     {
         MathUtil.RequireFinite(offset, nameof(offset));
@@ -82,6 +100,7 @@ public sealed class Material
     /// <summary>The tiling of a texture property; one for a property never set.</summary>
     public Vector2 GetTextureScale(string property) => _textures.TryGetValue(Key(property), out var s) ? s.Scale : Vector2.One;
 
+    /// <summary>Sets the tiling of a texture property; it need not hold a texture yet.</summary>
     public void SetTextureScale(string property, Vector2 scale)
     {
         MathUtil.RequireFinite(scale, nameof(scale));
@@ -105,6 +124,7 @@ public sealed class Material
         return property;
     }
 
+    /// <summary>For logs: the name.</summary>
     public override string ToString() => $"Material({Name})";
 
     private struct TextureSlot

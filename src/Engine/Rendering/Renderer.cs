@@ -50,8 +50,10 @@ public abstract class Renderer : Component
     /// <summary>True once this renderer holds a material of its own.</summary>
     public bool HasOwnMaterial => _material.Owned;
 
+    /// <summary>Joins the loop's renderers, the list the host draws from.</summary>
     protected internal sealed override void OnCreate() => Loop.Renderers.Add(this);
 
+    /// <summary>Leaves the loop's renderers.</summary>
     protected internal sealed override void OnDestroyed() => Loop.Renderers.Remove(this);
 
     // A copied renderer starts on the material its original was showing, without owning it.

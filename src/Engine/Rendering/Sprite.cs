@@ -34,6 +34,9 @@ public sealed class Sprite
     public static Sprite FromTexture(Texture2D texture, string name = "") =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), name: name);
 
+    /// <summary>
+    /// The whole image the sprite is cut from; <see cref="TextureRect"/> says which part is shown.
+    /// </summary>
     public Texture2D Texture { get; }
 
     /// <summary>The sprite's part of the texture, in pixels from the bottom-left.</summary>
@@ -45,6 +48,7 @@ public sealed class Sprite
     /// <summary>Left, bottom, right, top border in pixels.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>Empty when none was given.</summary>
     public string Name { get; }
 
     /// <summary>Pixels of the texture that make one world unit when the sprite is drawn in the scene.</summary>
@@ -57,5 +61,6 @@ public sealed class Sprite
     public Rect Uv => new(TextureRect.X / Texture.Width, TextureRect.Y / Texture.Height,
         TextureRect.Width / Texture.Width, TextureRect.Height / Texture.Height);
 
+    /// <summary>For logs: the name.</summary>
     public override string ToString() => $"Sprite({Name})";
 }

@@ -5,6 +5,7 @@ public sealed class SpriteSheet
 {
     private readonly List<Sprite> _sprites;
 
+    /// <summary>A sheet of the given sprites, copied in order; null entries are refused.</summary>
     public SpriteSheet(string name, IEnumerable<Sprite> sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
@@ -35,14 +36,22 @@ public sealed class SpriteSheet
         return new SpriteSheet(name, sprites);
     }
 
+    /// <summary>Empty when none was given.</summary>
     public string Name { get; }
 
+    /// <summary>The number of sprites; indices run from 0 to Count − 1.</summary>
     public int Count => _sprites.Count;
 
+    /// <summary>Throws outside 0 to <see cref="Count"/> − 1; <see cref="TryGet"/> does not.</summary>
     public Sprite this[int index] => _sprites[index];
 
+    /// <summary>Every sprite in index order.</summary>
     public IReadOnlyList<Sprite> Sprites => _sprites;
 
+    /// <summary>
+    /// False, with <paramref name="sprite"/> null, when the index is outside the sheet (a sprite
+    /// tag with a bad number).
+    /// </summary>
     public bool TryGet(int index, out Sprite sprite)
     {
         if ((uint)index < (uint)_sprites.Count)

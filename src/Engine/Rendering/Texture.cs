@@ -8,6 +8,7 @@ public abstract class Texture
 
     private string _name = "";
 
+    /// <summary>Both sides must lie between 1 and <see cref="MaxSize"/> pixels.</summary>
     protected Texture(int width, int height)
     {
         RequireSize(width, nameof(width));
@@ -16,10 +17,13 @@ public abstract class Texture
         Height = height;
     }
 
+    /// <summary>Pixels, 1 to <see cref="MaxSize"/>.</summary>
     public int Width { get; protected set; }
 
+    /// <summary>Pixels, 1 to <see cref="MaxSize"/>.</summary>
     public int Height { get; protected set; }
 
+    /// <summary>Empty by default, never null.</summary>
     public string Name
     {
         get => _name;
@@ -29,6 +33,7 @@ public abstract class Texture
     /// <summary>How sampling outside 0 to 1 behaves; repeat lets texture offsets scroll.</summary>
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
+    /// <summary>Width over height.</summary>
     public float Aspect => (float)Width / Height;
 
     /// <summary>True once its owner has let it go: it is no longer drawn and the host frees its GPU side.</summary>
@@ -37,11 +42,16 @@ public abstract class Texture
     /// <summary>Lets the texture go (its owner is done with it); the host frees what it holds for it.</summary>
     public void Release() => IsReleased = true;
 
+    /// <summary>
+    /// The constructor's size check, for subclasses: throws unless <paramref name="value"/> lies
+    /// between 1 and <see cref="MaxSize"/>.
+    /// </summary>
     protected static void RequireSize(int value, string name)
     {
         if (value is < 1 or > MaxSize)
             throw new ArgumentOutOfRangeException(name, value, $"Texture sizes run from 1 to {MaxSize} pixels.");
     }
 
+    /// <summary>For logs: kind, name and size.</summary>
     public override string ToString() => $"{GetType().Name}({Name}, {Width}x{Height})";
 }

@@ -8,6 +8,7 @@ public sealed class Texture2D : Texture
 {
     private readonly byte[] _pixels;
 
+    /// <summary>A fully transparent black buffer of the given size.</summary>
     public Texture2D(int width, int height, string name = "") : base(width, height)
     {
         Name = name;
@@ -33,12 +34,17 @@ public sealed class Texture2D : Texture
 
     internal void MarkChanged() => Version++;
 
+    /// <summary>The pixel at (x, y), counted from the bottom-left; throws outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
+    /// <summary>
+    /// Writes the pixel at (x, y), counted from the bottom-left, each channel clamped to 0 to 1 and
+    /// rounded to a byte; throws outside the texture.
+    /// </summary>
     public void SetPixel(int x, int y, Color color)
     {
         Write(Index(x, y), color);
@@ -75,6 +81,7 @@ public sealed class Texture2D : Texture
         Version++;
     }
 
+    /// <summary>Sets every pixel to one colour, clamped to 0 to 1 per channel.</summary>
     public void Fill(Color color)
     {
         for (var i = 0; i < _pixels.Length; i += 4) Write(i, color);

@@ -17,6 +17,7 @@ public sealed class TexturePainter
     // Painted since the last copy, inclusive, top-left origin; empty while _changedX0 > _changedX1.
     private int _changedX0, _changedY0, _changedX1 = -1, _changedY1 = -1;
 
+    /// <summary>A transparent canvas of the given size in pixels; both sides must be positive.</summary>
     public TexturePainter(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Size {width} x {height} must be positive.");
@@ -25,10 +26,16 @@ public sealed class TexturePainter
         _pixels = new Vector4[width * height];
     }
 
+    /// <summary>Pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Pixels.</summary>
     public int Height { get; }
 
+    /// <summary>
+    /// Replaces every pixel with the colour (no blending), so a translucent colour leaves a
+    /// translucent canvas.
+    /// </summary>
     public void Clear(Color color)
     {
         var p = Premultiply(color);
@@ -36,14 +43,22 @@ public sealed class TexturePainter
         MarkChanged(0, 0, Width - 1, Height - 1);
     }
 
+    /// <summary>
+    /// A disc; <paramref name="center"/> and <paramref name="radius"/> in pixels, top-left origin.
+    /// </summary>
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Shape(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius, color,
             new CircleField(center, radius));
 
+    /// <summary>
+    /// A ring whose stroke of <paramref name="width"/> pixels is centred on
+    /// <paramref name="radius"/>.
+    /// </summary>
     public void StrokeCircle(Vector2 center, float radius, float width, Color color) =>
         Shape(center.X - radius - width, center.Y - radius - width, center.X + radius + width, center.Y + radius + width, color,
             p => MathF.Abs(Vector2.Distance(p, center) - radius) - width * 0.5f);
 
+    /// <summary>An axis-aligned ellipse with the given x and y radii in pixels.</summary>
     public void FillEllipse(Vector2 center, Vector2 radii, Color color) =>
         Shape(center.X - radii.X, center.Y - radii.Y, center.X + radii.X, center.Y + radii.Y, color, p =>
         {
@@ -76,6 +91,10 @@ public sealed class TexturePainter
         }
     }
 
+    /// <summary>
+    /// The outline of <see cref="FillRoundedRect"/>, its stroke of <paramref name="width"/> pixels
+    /// centred on the edge.
+    /// </summary>
     public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float width, Color color) =>
         Shape(x - width, y - width, x + w + width, y + h + width, color,
             p => MathF.Abs(RoundedRectDistance(p, x, y, w, h, radius)) - width * 0.5f);

@@ -76,6 +76,10 @@ public sealed class TrailRenderer : Renderer
     /// <summary>False: no new points are added; the kept ones still age out.</summary>
     public bool Emitting { get; set; } = true;
 
+    /// <summary>
+    /// The number of points kept now; it changes at the end of each frame and with
+    /// <see cref="AddPosition"/>.
+    /// </summary>
     public int PositionCount => _points.Count;
 
     /// <summary>The position at an index, 0 being the oldest.</summary>
