@@ -12,8 +12,13 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The loop the scene lives in; its objects are created and stepped there.</summary>
     public EngineLoop Loop { get; }
 
+    /// <summary>
+    /// As registered with <see cref="SceneManager.Register"/>; "Survivors" for the scene of
+    /// survivors.
+    /// </summary>
     public string Name { get; }
 
     /// <summary>The registered build index; -1 for the scene that holds survivors.</summary>
@@ -31,5 +36,6 @@ public sealed class Scene
     /// <summary>Makes a root UI object (with a rectangle transform) of this scene.</summary>
     public SceneObject CreateRect(string name) => Loop.CreateIn(this, name, true);
 
+    /// <summary>For logs: name and build index.</summary>
     public override string ToString() => $"Scene({Name}, {BuildIndex})";
 }

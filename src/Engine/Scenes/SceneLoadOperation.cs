@@ -13,6 +13,7 @@ public sealed class SceneLoadOperation
         AllowActivation = allowActivation;
     }
 
+    /// <summary>The scene being loaded, as registered.</summary>
     public int BuildIndex { get; }
 
     /// <summary>0 to 0.9 while loading, 1 when done.</summary>
@@ -21,6 +22,10 @@ public sealed class SceneLoadOperation
     /// <summary>False holds the new scene back at progress 0.9.</summary>
     public bool AllowActivation { get; set; }
 
+    /// <summary>
+    /// True from the end of the frame in which the new scene replaced the old one;
+    /// <see cref="Completed"/> has then been raised.
+    /// </summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>Raised once, right after the new scene has been activated.</summary>

@@ -28,8 +28,13 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its creation calls have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>How many build indices have a layout.</summary>
     public int RegisteredCount => _layouts.Count;
 
+    /// <summary>
+    /// Gives a build index (0 or more) its name and layout; registering an index again replaces the
+    /// old layout for later loads, without touching a loaded scene.
+    /// </summary>
     public void Register(int buildIndex, string name, Action<Scene> layout)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
@@ -38,6 +43,10 @@ public sealed class SceneManager
         _layouts[buildIndex] = (name, layout);
     }
 
+    /// <summary>
+    /// Whether <see cref="Load"/> and <see cref="LoadAsync"/> accept the index; both throw for one
+    /// not registered.
+    /// </summary>
     public bool IsRegistered(int buildIndex) => _layouts.ContainsKey(buildIndex);
 
     /// <summary>Loads a scene now, replacing the active one (start-up, tests).</summary>

@@ -19,11 +19,18 @@ public sealed class HeadlessRunner : IDisposable
         Loop.Input.MousePresent = true;
     }
 
+    /// <summary>
+    /// The loop being driven; its log captures from the start, so tests can read what was logged.
+    /// </summary>
     public EngineLoop Loop { get; }
 
     /// <summary>Real seconds of each stepped frame (1/60 by default).</summary>
     public float FrameDelta { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// Where <see cref="MoveMouse"/> last put the mouse (bottom-left origin); zero until it is
+    /// called.
+    /// </summary>
     public Vector2 MousePosition => _mouse;
 
     /// <summary>Registers a layout at a build index and loads it at once.</summary>
@@ -73,12 +80,19 @@ public sealed class HeadlessRunner : IDisposable
         Loop.Input.FeedMousePosition(position);
     }
 
+    /// <summary>
+    /// Presses a mouse button (0 left, 1 right, 2 middle) where the mouse is; the next stepped
+    /// frame sees it go down.
+    /// </summary>
     public void PressMouse(int button = 0) => Loop.Input.FeedMouseButton(button, true);
 
+    /// <summary>Releases a mouse button; the next stepped frame sees it go up.</summary>
     public void ReleaseMouse(int button = 0) => Loop.Input.FeedMouseButton(button, false);
 
+    /// <summary>Holds a key down from the next stepped frame until <see cref="ReleaseKey"/>.</summary>
     public void PressKey(Key key) => Loop.Input.FeedKey(key, true);
 
+    /// <summary>Lets a key go; the next stepped frame sees it go up.</summary>
     public void ReleaseKey(Key key) => Loop.Input.FeedKey(key, false);
 
     /// <summary>Presses and releases a key over two frames.</summary>
@@ -119,7 +133,12 @@ public sealed class HeadlessRunner : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// The touches of the next stepped frame only; a held finger must be fed again before every
+    /// frame.
+    /// </summary>
     public void SetTouches(params Touch[] touches) => Loop.Input.FeedTouches(touches);
 
+    /// <summary>Disposes the loop: its settings are written out and its log closed.</summary>
     public void Dispose() => Loop.Dispose();
 }

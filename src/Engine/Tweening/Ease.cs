@@ -6,6 +6,9 @@ namespace Tamberlo.Engine;
 /// </summary>
 public enum Ease
 {
+    // The standard curve names: In eases away from the start, Out into the end, InOut both;
+    // Back overshoots, Elastic rings and Bounce bounces. Easing.Evaluate holds the formulas.
+    #pragma warning disable CS1591
     Linear,
     InSine, OutSine, InOutSine,
     InQuad, OutQuad, InOutQuad,
@@ -17,4 +20,5 @@ public enum Ease
     InBack, OutBack, InOutBack,
     InElastic, OutElastic, InOutElastic,
     InBounce, OutBounce, InOutBounce,
+    #pragma warning restore CS1591
 }

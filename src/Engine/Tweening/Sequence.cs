@@ -12,6 +12,7 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     internal Sequence(Tween tween) => _tween = tween;
 
+    /// <summary>The same handle, for calls that take a plain <see cref="Tween"/>.</summary>
     public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
     /// <summary>The sequence as a plain tween handle.</summary>
@@ -129,14 +130,22 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Plays to the end at once, running every callback and completion on the way.</summary>
     public void Complete() => _tween.Complete();
 
+    /// <summary>
+    /// True for two handles to the same sequence; a stale handle never equals one to a later
+    /// sequence in the same slot.
+    /// </summary>
     public bool Equals(Sequence other) => _tween.Equals(other._tween);
 
+    /// <inheritdoc cref="Equals(Sequence)"/>
     public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => _tween.GetHashCode();
 
+    /// <inheritdoc cref="Equals(Sequence)"/>
     public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
 
+    /// <summary>True when <see cref="Equals(Sequence)"/> is false.</summary>
     public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
 
     private Sequence PlaceAt(string member, Tween tween, Func<TweenData, float> position)

@@ -159,15 +159,23 @@ public readonly struct Tween : IEquatable<Tween>
     /// that loops forever ends with its current loop. A tween inside a sequence then sits out the rest of it.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>
+    /// True for two handles to the same tween; a stale handle never equals one to a later tween in
+    /// the same slot.
+    /// </summary>
     public bool Equals(Tween other) =>
         ReferenceEquals(_runner, other._runner) && _slot == other._slot && _generation == other._generation;
 
+    /// <inheritdoc cref="Equals(Tween)"/>
     public override bool Equals(object? obj) => obj is Tween other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(_runner, _slot, _generation);
 
+    /// <inheritdoc cref="Equals(Tween)"/>
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);
 
+    /// <summary>True when <see cref="Equals(Tween)"/> is false.</summary>
     public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
 
     private Tween SetFrom(TweenKind kind, Vector4 value)

@@ -75,6 +75,7 @@ public static class TweenTargets
     public static Tween TweenAnchoredPosition(this RectTransform rt, Vector2 end, float duration) =>
         Runner(rt).To(rt, static o => ((RectTransform)o).AnchoredPosition, static (o, v) => ((RectTransform)o).AnchoredPosition = v, end, duration);
 
+    /// <summary>Moves the anchored position's x only; y stays free for other tweens.</summary>
     public static Tween TweenAnchoredX(this RectTransform rt, float endX, float duration) =>
         Runner(rt).To(rt, static o => ((RectTransform)o).AnchoredPosition.X, static (o, v) =>
         {
@@ -82,6 +83,7 @@ public static class TweenTargets
             r.AnchoredPosition = r.AnchoredPosition with { X = v };
         }, endX, duration);
 
+    /// <summary>Moves the anchored position's y only; x stays free for other tweens.</summary>
     public static Tween TweenAnchoredY(this RectTransform rt, float endY, float duration) =>
         Runner(rt).To(rt, static o => ((RectTransform)o).AnchoredPosition.Y, static (o, v) =>
         {
