@@ -15,10 +15,13 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
+    /// <summary>The object's transform, shared by every component on it.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The loop the object was made in; fixed for the component's life.</summary>
     public EngineLoop Loop => SceneObject.Loop;
 
+    /// <summary>The object's name; components have none of their own.</summary>
     public string Name => SceneObject.Name;
 
     // Engine bookkeeping, reset when a template is copied.
@@ -46,13 +49,25 @@ public abstract class Component
     /// <summary>Enabled, not destroyed, and its object active with all its parents: it receives per-frame calls.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    // Shortcuts to the loop's services.
+    /// <summary>The loop's clock (<see cref="EngineLoop.Time"/>); use its scaled delta for game motion.</summary>
     public FrameTime Time => Loop.Time;
+
+    /// <summary>This frame's input (<see cref="EngineLoop.Input"/>); screen pixels, y up from the bottom.</summary>
     public InputState Input => Loop.Input;
+
+    /// <summary>The loop's log (<see cref="EngineLoop.Log"/>).</summary>
     public EngineLog Log => Loop.Log;
+
+    /// <summary>The loop's persistent settings (<see cref="EngineLoop.Settings"/>); saved on flush or at quit.</summary>
     public Settings Settings => Loop.Settings;
+
+    /// <summary>The loop's one shared generator; every draw moves the game's sequence on.</summary>
     public GlobalRandom Random => Loop.Random;
+
+    /// <summary>The loop's tweens (<see cref="EngineLoop.Tweens"/>); disabling this component does not stop them, destroying their target does.</summary>
     public TweenRunner Tweens => Loop.Tweens;
+
+    /// <summary>The window's size and safe area in pixels (<see cref="EngineLoop.Screen"/>).</summary>
     public ScreenInfo Screen => Loop.Screen;
 
     /// <summary>Creation: runs once, when the component first exists on an active object. Runs before its first enable call.</summary>
@@ -97,6 +112,7 @@ public abstract class Component
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines() => Loop.Routines.StopAll(this);
 
+    /// <summary>The first <typeparamref name="T"/> on this component's object (possibly this one), or null; destroyed components are skipped.</summary>
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     /// <inheritdoc cref="SceneObject.GetInChildren{T}(bool)"/>
@@ -126,5 +142,6 @@ public abstract class Component
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
+    /// <summary>For logs: the component's type and its object's name, <c>Type(name)</c>.</summary>
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
 }

@@ -108,24 +108,52 @@ public sealed class EngineLoop : IDisposable
         _locals[slot] = value;
     }
 
+    /// <summary>The loop's clock; only <see cref="Step"/> advances it, so a fixed-delta run repeats exactly.</summary>
     public FrameTime Time { get; }
+
+    /// <summary>This frame's input; the host feeds it between frames and <see cref="Step"/> latches it.</summary>
     public InputState Input { get; }
+
+    /// <summary>Window size in pixels: the options' size until the host reports the real window.</summary>
     public ScreenInfo Screen { get; }
+
+    /// <summary>Quality level, vertical sync and frame-rate target; the loop only keeps them, the host applies them.</summary>
     public QualitySettings Quality { get; }
+
+    /// <summary>The one shared generator, seeded from the options (fixed by default, so runs repeat).</summary>
     public GlobalRandom Random { get; }
 
     /// <summary>The names of this loop's layers.</summary>
     public LayerNames LayerNames { get; } = new();
 
+    /// <summary>The options' log, or one without console or file (entries still reach <see cref="EngineLog.Written"/>); closed by <see cref="Dispose"/>.</summary>
     public EngineLog Log { get; }
+
+    /// <summary>The options' settings, or memory-only ones; unsaved changes are written by <see cref="Dispose"/>.</summary>
     public Settings Settings { get; }
+
+    /// <summary>Content files under the options' content root; nothing outside that folder is read.</summary>
     public Resources Resources { get; }
+
+    /// <summary>Every component's timed routines; they resume after the per-frame calls of each step.</summary>
     public RoutineRunner Routines { get; }
+
+    /// <summary>Tweens advance after routines each step; one whose target object is destroyed is dropped.</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>Canvases, layout and pointer routing, all run in the input phase of each step.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>Scene loading; a ready load replaces the active scene at the end of a step, after destruction.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>Cameras of this loop; empty until a camera component is created.</summary>
     public CameraRegistry Cameras { get; }
+
+    /// <summary>3D ray casts and rigid bodies; bodies move after the physics-step calls of each fixed step.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>2D collider queries; nothing here moves bodies.</summary>
     public PhysicsWorld2D Physics2D { get; }
 
     /// <summary>Every renderer created and not destroyed, for the host to draw.</summary>

@@ -18,8 +18,10 @@ public sealed class EngineLoopOptions
     /// <summary>The seed used when none is given.</summary>
     public const int DefaultRandomSeed = 12345;
 
+    /// <summary>Starting screen width in pixels (portrait by default); the host replaces it with the window's once it opens.</summary>
     public int ScreenWidth { get; init; } = 1080;
 
+    /// <summary>Starting screen height in pixels; see <see cref="ScreenWidth"/>.</summary>
     public int ScreenHeight { get; init; } = 1920;
 
     /// <summary>

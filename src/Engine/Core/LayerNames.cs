@@ -5,6 +5,7 @@ public sealed class LayerNames
 {
     private readonly string?[] _names = new string?[32];
 
+    /// <summary>Starts with the built-in names of <see cref="Layers"/>; layers 8 to 31 are unnamed.</summary>
     public LayerNames()
     {
         _names[Layers.Default] = "Default";

@@ -32,10 +32,13 @@ public sealed class SceneObject
         Transform = transformToCloneFrom.CloneFor(this);
     }
 
+    /// <summary>The loop that made the object; it can only be parented to objects of the same loop.</summary>
     public EngineLoop Loop { get; }
 
+    /// <summary>Made with the object and never replaced; a rectangle transform for UI objects.</summary>
     public Transform Transform { get; }
 
+    /// <summary>Used by <see cref="Transform.Find"/> paths and in logs; need not be unique; null throws.</summary>
     public string Name
     {
         get => _name;
@@ -221,5 +224,6 @@ public sealed class SceneObject
         if (wasActive != ComputeActiveInHierarchy() || wasActive != _activeInHierarchy) Loop.RefreshActivation(this);
     }
 
+    /// <summary>For logs: <c>SceneObject(name)</c>.</summary>
     public override string ToString() => $"SceneObject({Name})";
 }

@@ -20,13 +20,16 @@ public class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
+    /// <summary>Starts at the origin, unrotated, scale one, with no parent; the owner creates it, not callers.</summary>
     protected internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; internal set; }
 
+    /// <summary>The owning object's name; renaming the object renames this too.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>Null for a root of the scene; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent => _parent;
 
     /// <summary>The top of this transform's tree (itself when it has no parent).</summary>
@@ -40,8 +43,10 @@ public class Transform
         }
     }
 
+    /// <summary>Direct children only, not the whole subtree.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>A direct child in sibling order; throws when <paramref name="index"/> is outside [0, <see cref="ChildCount"/>).</summary>
     public Transform GetChild(int index) => _children[index];
 
     internal List<Transform> ChildList => _children;
@@ -49,6 +54,7 @@ public class Transform
     /// <summary>Children in sibling order; the list is live, copy it before changing the tree.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Position in the parent's space (world space for a root); a non-finite value throws.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -60,6 +66,7 @@ public class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; stored normalised, a zero quaternion becomes identity, a non-finite one throws.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -71,6 +78,7 @@ public class Transform
         }
     }
 
+    /// <summary>Scale along the own axes before rotation; zero and negative values are kept, a non-finite one throws.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -178,6 +186,7 @@ public class Transform
     /// <summary>A world direction in local space: rotation only, length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world position, then the world rotation; both under the current parent.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -350,5 +359,6 @@ public class Transform
         return l < 1e-20f ? Quaternion.Identity : Quaternion.Normalize(q);
     }
 
+    /// <summary>For logs and test messages: <c>Transform(name)</c>.</summary>
     public override string ToString() => $"Transform({Name})";
 }

@@ -72,6 +72,7 @@ public sealed class InputState
     /// <summary>Any key went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>Touches the host fed for this frame, ended ones included; zero in a frame it fed none, even if a finger rests.</summary>
     public int TouchCount => _touches.Count;
 
     /// <summary>This frame's touch at <paramref name="index"/>, 0 to <see cref="TouchCount"/> − 1, in the order the host fed them.</summary>

@@ -6,11 +6,22 @@ namespace Tamberlo.Engine;
 /// <summary>An RGBA colour with float channels, nominally 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white: the neutral tint, multiplying by it changes nothing.</summary>
     public static readonly Color White = new(1, 1, 1, 1);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0, 1);
+
+    /// <summary>Opaque full red (1, 0, 0).</summary>
     public static readonly Color Red = new(1, 0, 0, 1);
+
+    /// <summary>Opaque full green (0, 1, 0), brighter than the web colour of that name.</summary>
     public static readonly Color Green = new(0, 1, 0, 1);
+
+    /// <summary>Opaque full blue (0, 0, 1).</summary>
     public static readonly Color Blue = new(0, 0, 1, 1);
+
+    /// <summary>Transparent black; also the <c>default</c> of the type.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>A colour from 0-255 channels.</summary>
@@ -27,10 +38,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    /// <summary>The same colour with alpha replaced (not multiplied); the value is not clamped.</summary>
     public Color WithAlpha(float a) => new(R, G, B, a);
 
+    /// <summary>Channels as x, y, z, w = r, g, b, a, for vector maths and blends.</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 
+    /// <summary>The inverse of <see cref="ToVector4"/>; channels are taken as they are, not clamped.</summary>
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Linear blend, t not clamped.</summary>
@@ -43,6 +57,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Every channel, alpha included, times <paramref name="k"/>.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
+    /// <summary><c>RGBA(r, g, b, a)</c> with up to three decimals, the same in every culture.</summary>
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

@@ -11,6 +11,7 @@ public sealed class GlobalRandom
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>A generator seeded as by <see cref="InitState"/>; a loop seeds its own from its options.</summary>
     public GlobalRandom(int seed = 0x5EED) => InitState(seed);
 
     /// <summary>Re-seeds the generator; the same seed always gives the same sequence.</summary>
@@ -25,6 +26,7 @@ public sealed class GlobalRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s3 = 1;
     }
 
+    /// <summary>Save it before a borrowed seeded draw and set it back after; setting an all-zero state throws.</summary>
     public RandomState State
     {
         get => new(_s0, _s1, _s2, _s3);

@@ -5,6 +5,7 @@ namespace Tamberlo.Engine;
 /// <summary>Small numeric helpers shared by the engine.</summary>
 public static class MathUtil
 {
+    /// <summary>Clamps to [0, 1]; NaN passes through unchanged.</summary>
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> clamped to [0, 1].</summary>
@@ -19,10 +20,13 @@ public static class MathUtil
     /// <summary>True when the two differ by at most <paramref name="epsilon"/> (an absolute tolerance).</summary>
     public static bool Approximately(float a, float b, float epsilon = 1e-5f) => MathF.Abs(a - b) <= epsilon;
 
+    /// <summary>False when any component is NaN or infinite.</summary>
     public static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
+    /// <inheritdoc cref="IsFinite(Vector2)"/>
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>False when any component is NaN or infinite; a finite quaternion need not be normalised.</summary>
     public static bool IsFinite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 

@@ -8,7 +8,10 @@ namespace Tamberlo.Engine;
 /// </summary>
 public static class RotationMath
 {
+    /// <summary>Multiply degrees by it for radians (what <see cref="MathF"/> and <see cref="Quaternion"/> take).</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiply radians by it for degrees (what transforms and Euler angles use).</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>The rotation of the given Euler angles (degrees; z first, then x, then y).</summary>
@@ -20,6 +23,7 @@ public static class RotationMath
         return Quaternion.Normalize(qy * qx * qz);
     }
 
+    /// <summary>The rotation of Euler angles in degrees; applied z, then x, then y, whatever the argument order.</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>Euler angles in degrees, each in [0, 360), of a rotation.</summary>
@@ -87,6 +91,7 @@ public static class RotationMath
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation whose +z points along <paramref name="forward"/> with world up kept up; a zero direction gives the identity.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Angle in degrees between two rotations.</summary>
