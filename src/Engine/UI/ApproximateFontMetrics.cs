@@ -8,18 +8,26 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class ApproximateFontMetrics : IFontMetrics
 {
+    /// <summary>How much wider bold text is than regular.</summary>
     public const float BoldFactor = 1.06f;
+    /// <summary>Baseline distance as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.25f;
+    /// <summary>Top of the line to the baseline as a multiple of the font size.</summary>
     public const float AscentFactor = 0.95f;
 
+    /// <summary>
+    /// <see cref="WidthOf"/> times the font size, widened by <see cref="BoldFactor"/> for bold.
+    /// </summary>
     public float GetAdvance(Rune c, float fontSize, bool bold)
     {
         var width = WidthOf(c) * fontSize;
         return bold ? width * BoldFactor : width;
     }
 
+    /// <summary>The font size times <see cref="LineHeightFactor"/>.</summary>
     public float GetLineHeight(float fontSize) => fontSize * LineHeightFactor;
 
+    /// <summary>The font size times <see cref="AscentFactor"/>.</summary>
     public float GetAscent(float fontSize) => fontSize * AscentFactor;
 
     /// <summary>The advance of a character at font size 1.</summary>

@@ -58,18 +58,29 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
     /// <summary>True when a press now would click: interactable, enabled, active and not blocked by a canvas group.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.InteractableAt(Transform);
 
+    /// <summary>
+    /// Called by the UI's pointer events: arms the click and shows the pressed colour, if the
+    /// button is interactable now.
+    /// </summary>
     public void OnPointerDown(PointerEventData data)
     {
         _armed = _pressed = IsInteractable();
         RefreshTint();
     }
 
+    /// <summary>
+    /// Called by the UI's pointer events: drops the pressed colour; the click, if any, follows.
+    /// </summary>
     public void OnPointerUp(PointerEventData data)
     {
         _pressed = false;
         RefreshTint();
     }
 
+    /// <summary>
+    /// Called by the UI's pointer events: clicks only when the press was armed and the button is
+    /// still interactable.
+    /// </summary>
     public void OnPointerClick(PointerEventData data)
     {
         var armed = _armed;
@@ -79,10 +90,13 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
         OnClick.Invoke();
     }
 
+    /// <summary>Falls back to the graphic on this object when no target graphic was set.</summary>
     protected internal override void OnCreate() => _targetGraphic ??= Get<Graphic>();
 
+    /// <summary>Shows the colour of the current state.</summary>
     protected internal override void OnEnabled() => RefreshTint();
 
+    /// <summary>Forgets a press under way and gives the target graphic back its normal colour.</summary>
     protected internal override void OnDisabled()
     {
         _pressed = _armed = false;
@@ -90,6 +104,7 @@ public sealed class Button : Component, IPointerDownListener, IPointerUpListener
     }
 
     // Canvas groups above may change at any time; the tint catches up once a frame.
+    /// <summary>Keeps the tint in step with canvas groups above, which may change at any time.</summary>
     protected internal override void OnFrame() => RefreshTint();
 
     private void RefreshTint()

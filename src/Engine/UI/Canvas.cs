@@ -34,6 +34,10 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// How <see cref="ReferenceResolution"/> scales to the window;
+    /// <see cref="CanvasScaleMode.Expand"/> by default, so the whole reference area stays visible.
+    /// </summary>
     public CanvasScaleMode ScaleMode
     {
         get => _scaleMode;
@@ -63,11 +67,15 @@ public sealed class Canvas : Component
         set => _sortingOrder = value;
     }
 
+    /// <summary>The only mode: the UI is drawn over the scene in screen pixels.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     /// <summary>Screen pixels per canvas unit for the current window.</summary>
     public float ScaleFactor => ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), _referenceResolution, _scaleMode, _match);
 
+    /// <summary>
+    /// The canvas's rectangle; throws when the canvas sits on an object made without CreateRect.
+    /// </summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a UI object (made with CreateRect).");
 
@@ -95,17 +103,23 @@ public sealed class Canvas : Component
         };
     }
 
+    /// <summary>Throws at once when the object is not a UI object, rather than at the first layout.</summary>
     protected internal override void OnCreate()
     {
         _ = RectTransform; // a canvas on a plain object is a layout mistake: fail loudly
     }
 
+    /// <summary>
+    /// Joins the loop's canvases (drawn and hit in <see cref="SortingOrder"/>) and fits a root
+    /// canvas to the window.
+    /// </summary>
     protected internal override void OnEnabled()
     {
         Loop.Ui.AddCanvas(this);
         ApplyScreen();
     }
 
+    /// <summary>Leaves the loop's canvases.</summary>
     protected internal override void OnDisabled() => Loop.Ui.RemoveCanvas(this);
 
     /// <summary>Fits a root canvas's rectangle to the window when the window or the scaling changed.</summary>

@@ -9,6 +9,10 @@ public sealed class ContentFit : Component
     private FitMode _horizontalFit = FitMode.PreferredSize;
     private FitMode _verticalFit = FitMode.PreferredSize;
 
+    /// <summary>
+    /// Whether the width follows the content; <see cref="FitMode.PreferredSize"/> by default. A
+    /// change relayouts on the next pass.
+    /// </summary>
     public FitMode HorizontalFit
     {
         get => _horizontalFit;
@@ -19,6 +23,10 @@ public sealed class ContentFit : Component
         }
     }
 
+    /// <summary>
+    /// Whether the height follows the content; <see cref="FitMode.PreferredSize"/> by default. A
+    /// change relayouts on the next pass.
+    /// </summary>
     public FitMode VerticalFit
     {
         get => _verticalFit;
@@ -29,12 +37,17 @@ public sealed class ContentFit : Component
         }
     }
 
+    /// <summary>Turns the layout pass on for this fit and asks for a relayout.</summary>
     protected internal override void OnEnabled()
     {
         Loop.Ui.LayoutUsers++;
         Loop.Ui.MarkLayoutDirty();
     }
 
+    /// <summary>
+    /// Lets the layout pass go when nothing else needs it; the rectangle keeps its last fitted
+    /// size.
+    /// </summary>
     protected internal override void OnDisabled()
     {
         Loop.Ui.LayoutUsers--;

@@ -6,7 +6,13 @@ namespace Tamberlo.Engine;
 /// </summary>
 public enum FillMethod
 {
+    /// <summary>The fill grows across, from the left or the right edge.</summary>
     Horizontal,
+    /// <summary>The fill grows up or down, from the bottom or the top edge.</summary>
     Vertical,
+    /// <summary>
+    /// A pie sweep about the centre, a full turn at amount 1; the direction is
+    /// <see cref="Image.FillClockwise"/>.
+    /// </summary>
     Radial360,
 }

@@ -35,6 +35,7 @@ public abstract class Graphic : Component
     /// <summary>The pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The graphic's rectangle; throws when it sits on an object made without CreateRect.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a UI object (made with CreateRect).");
 
@@ -65,10 +66,13 @@ public abstract class Graphic : Component
     /// <summary>True when the screen point hits this graphic's shape (masks and groups are checked by the caller).</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
+    /// <summary>Throws at once when the object is not a UI object, rather than at the first draw.</summary>
     protected internal override void OnCreate() => _ = RectTransform;
 
+    /// <summary>Asks for a relayout, since content fits and groups may size around this graphic.</summary>
     protected internal override void OnEnabled() => Loop.Ui.MarkLayoutDirty();
 
+    /// <summary>Asks for a relayout, since content fits and groups may size around this graphic.</summary>
     protected internal override void OnDisabled() => Loop.Ui.MarkLayoutDirty();
 
     private static Color RequireFinite(Color c, string name)

@@ -17,6 +17,10 @@ public sealed class Image : Graphic
     private float _cornerRadius;
     private float _outlineWidth;
 
+    /// <summary>
+    /// What is drawn; null draws a plain (or rounded) panel in the colour. A change relayouts
+    /// content fits on the next pass.
+    /// </summary>
     public Sprite? Sprite
     {
         get => _sprite;
@@ -27,8 +31,12 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>
+    /// How the sprite is laid over the rectangle, <see cref="ImageType.Simple"/> by default.
+    /// </summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a <see cref="ImageType.Filled"/> image grows; ignored by other types.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Where a fill starts (see <see cref="Engine.FillMethod"/>), 0 to 3.</summary>

@@ -21,11 +21,19 @@ public abstract class LayoutGroup : Component
     private bool _forceExpandChildWidth;
     private bool _forceExpandChildHeight;
 
+    /// <summary>
+    /// Space kept free inside the group's rectangle before children are placed, in canvas units;
+    /// none by default.
+    /// </summary>
     public Padding Padding { get => _padding; set => Set(ref _padding, value); }
 
     /// <summary>Room between neighbouring children, in canvas units.</summary>
     public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
+    /// <summary>
+    /// Where the block of children sits in the free room, <see cref="TextAlignment.TopLeft"/> by
+    /// default.
+    /// </summary>
     public TextAlignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
 
     /// <summary>The group sets its children's widths (to their preferred width); otherwise they keep their own.</summary>
@@ -155,12 +163,17 @@ public abstract class LayoutGroup : Component
 
     private static Vector2 AddOn(Vector2 v, int axis, float amount) => axis == 0 ? v with { X = v.X + amount } : v with { Y = v.Y + amount };
 
+    /// <summary>Turns the layout pass on for this group and asks for a relayout.</summary>
     protected internal override void OnEnabled()
     {
         Loop.Ui.LayoutUsers++;
         Loop.Ui.MarkLayoutDirty();
     }
 
+    /// <summary>
+    /// Lets the layout pass go when nothing else needs it; the children stay where they were last
+    /// placed.
+    /// </summary>
     protected internal override void OnDisabled()
     {
         Loop.Ui.LayoutUsers--;

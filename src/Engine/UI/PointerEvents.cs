@@ -12,9 +12,12 @@ public sealed class PointerEvents : Component, IPointerDownListener, IPointerUpL
     /// <summary>Raised on a release over this element (or a child) of a press that went down on it.</summary>
     public EditorEvent Click { get; } = new();
 
+    /// <summary>Called by the UI's pointer events; raises <see cref="Down"/>.</summary>
     public void OnPointerDown(PointerEventData data) => Down.Invoke();
 
+    /// <summary>Called by the UI's pointer events; raises <see cref="Up"/>.</summary>
     public void OnPointerUp(PointerEventData data) => Up.Invoke();
 
+    /// <summary>Called by the UI's pointer events; raises <see cref="Click"/>.</summary>
     public void OnPointerClick(PointerEventData data) => Click.Invoke();
 }

@@ -5,6 +5,10 @@ public sealed class RawImage : Graphic
 {
     private Rect _uvRect = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// What is drawn through <see cref="UvRect"/>; null (or a released texture) fills the rectangle
+    /// with the colour. A render texture shows what its camera drew last.
+    /// </summary>
     public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in UV units (0 to 1, origin bottom-left).</summary>

@@ -6,9 +6,15 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class RectMask : Component
 {
+    /// <summary>
+    /// The clipping rectangle; throws when the mask sits on an object made without CreateRect.
+    /// </summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"RectMask on '{Name}' needs a UI object.");
 
+    /// <summary>
+    /// Throws at once when the object is not a UI object, rather than at the first hit test.
+    /// </summary>
     protected internal override void OnCreate() => _ = RectTransform;
 
     /// <summary>True when the screen point lies inside every enabled mask on or above <paramref name="t"/>.</summary>

@@ -33,6 +33,10 @@ public class RectTransform : Transform
     /// <summary>Bumped whenever <see cref="Rect"/> changes; children compare it to know they are stale.</summary>
     internal int RectVersion;
 
+    /// <summary>
+    /// Made by CreateRect; starts the object on the UI layer, which pointer-over-UI checks look
+    /// for.
+    /// </summary>
     protected internal RectTransform(SceneObject owner) : base(owner)
     {
         // UI elements start on the UI layer, which pointer-over-UI checks look for.
@@ -294,6 +298,10 @@ public class RectTransform : Transform
         SceneObject.Loop.Ui.MarkLayoutDirty();
     }
 
+    /// <summary>
+    /// Keeps the anchored position when the world pose was not kept, and follows the new local
+    /// position when it was; then relayouts the subtree.
+    /// </summary>
     protected override void OnParentChanged(bool keptWorldPose)
     {
         // Keeping the world pose changed the local position: the anchored position follows it.

@@ -17,6 +17,10 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
     /// <summary>Raised with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public ValueChangedEvent OnValueChanged { get; } = new();
 
+    /// <summary>
+    /// The value at the left end, 0 by default. It may exceed <see cref="MaxValue"/>: the range is
+    /// taken either way round. A change reclamps the value, raising the event if it moved.
+    /// </summary>
     public float MinValue
     {
         get => _min;
@@ -28,6 +32,10 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
         }
     }
 
+    /// <summary>
+    /// The value at the right end, 1 by default. A change reclamps the value, raising the event if
+    /// it moved.
+    /// </summary>
     public float MaxValue
     {
         get => _max;
@@ -96,10 +104,18 @@ public sealed class Slider : Component, IPointerDownListener, IPointerDragListen
     /// <summary>Sets the value (clamped, rounded when whole numbers) without raising the value-changed event.</summary>
     public void SetValueWithoutNotify(float value) => Apply(value, notify: false);
 
+    /// <summary>
+    /// Called by the UI's pointer events: jumps the value to the pointer's place along the track,
+    /// if interactable.
+    /// </summary>
     public void OnPointerDown(PointerEventData data) => SetFromPointer(data);
 
+    /// <summary>
+    /// Called by the UI's pointer events: follows the pointer along the track, if interactable.
+    /// </summary>
     public void OnPointerDrag(PointerEventData data) => SetFromPointer(data);
 
+    /// <summary>Brings the fill and handle in line with the value.</summary>
     protected internal override void OnEnabled() => UpdateVisuals();
 
     private void SetFromPointer(PointerEventData data)

@@ -38,6 +38,9 @@ public sealed class TextLabel : Graphic
     private int _preferredFontVersion = -1;
     private bool _registered;
 
+    /// <summary>
+    /// The source text, rich tags included (see <see cref="RichText"/>); null is stored as empty.
+    /// </summary>
     public string Text
     {
         get => _text;
@@ -51,6 +54,10 @@ public sealed class TextLabel : Graphic
         set => Set(ref _fontSize, RequirePositive(value, nameof(FontSize)));
     }
 
+    /// <summary>
+    /// Where the block of lines sits in the box and how each line is aligned;
+    /// <see cref="TextAlignment.TopLeft"/> by default.
+    /// </summary>
     public TextAlignment Alignment
     {
         get => _alignment;
@@ -64,6 +71,10 @@ public sealed class TextLabel : Graphic
         set => Set(ref _wrap, value);
     }
 
+    /// <summary>
+    /// What happens to lines that do not fit the box; <see cref="TextOverflowMode.Overflow"/> (all
+    /// drawn) by default.
+    /// </summary>
     public TextOverflowMode Overflow
     {
         get => _overflow;
@@ -88,24 +99,31 @@ public sealed class TextLabel : Graphic
         set => Set(ref _bestFit, value);
     }
 
+    /// <summary>
+    /// The smallest font size <see cref="BestFit"/> tries, 10 by default; the text is drawn at this
+    /// size even if it still does not fit. The bounds may be given either way round.
+    /// </summary>
     public float BestFitMinSize
     {
         get => _bestFitMinSize;
         set => Set(ref _bestFitMinSize, RequirePositive(value, nameof(BestFitMinSize)));
     }
 
+    /// <summary>The largest font size <see cref="BestFit"/> tries, 72 by default.</summary>
     public float BestFitMaxSize
     {
         get => _bestFitMaxSize;
         set => Set(ref _bestFitMaxSize, RequirePositive(value, nameof(BestFitMaxSize)));
     }
 
+    /// <summary>Regular or bold for the whole label; &lt;b&gt; tags make spans bold either way.</summary>
     public FontStyle FontStyle
     {
         get => _fontStyle;
         set => Set(ref _fontStyle, value);
     }
 
+    /// <summary>Shorthand for <see cref="FontStyle"/>: true is <see cref="FontStyle.Bold"/>.</summary>
     public bool Bold
     {
         get => _fontStyle == FontStyle.Bold;
@@ -188,6 +206,9 @@ public sealed class TextLabel : Graphic
         rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
     }
 
+    /// <summary>
+    /// Asks for a relayout and, with <see cref="AutoSize"/>, sizes the box to the text now.
+    /// </summary>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();
@@ -195,6 +216,7 @@ public sealed class TextLabel : Graphic
         if (_autoSize) FitBoxToText();
     }
 
+    /// <summary>Asks for a relayout; the box keeps its last size.</summary>
     protected internal override void OnDisabled()
     {
         base.OnDisabled();

@@ -9,6 +9,7 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>No lines, size zero. Shared; never changed.</summary>
     public static readonly TextLayout Empty = new(0, 0, new List<TextLine>(), new List<TextRun>(), new List<TextSpritePlacement>(), Vector2.Zero, false);
 
     private readonly List<TextLine> _lines;
@@ -32,10 +33,15 @@ public sealed class TextLayout
     /// <summary>Height of one line box.</summary>
     public float LineHeight { get; }
 
+    /// <summary>Top line first; each names its runs and sprites by index.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
 
+    /// <summary>
+    /// Every styled span of every line in reading order, each of one weight, colour and link.
+    /// </summary>
     public IReadOnlyList<TextRun> Runs => _runs;
 
+    /// <summary>Inline sprites of every line in reading order.</summary>
     public IReadOnlyList<TextSpritePlacement> Sprites => _sprites;
 
     /// <summary>Width of the widest line and height of the block of lines.</summary>
