@@ -44,8 +44,12 @@ public sealed class Animator : Component
 
     // ---------------------------------------------------------------- parameters
 
+    /// <summary>Sets a float parameter at once, creating it if new; a non-finite value throws.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
 
+    /// <inheritdoc cref="SetFloat(string, float)"/>
+    /// <param name="id">The name's <see cref="StringToHash"/>; cache it to skip hashing every frame.</param>
+    /// <param name="value">The new value.</param>
     public void SetFloat(int id, float value)
     {
         MathUtil.RequireFinite(value, nameof(value));
@@ -58,6 +62,7 @@ public sealed class Animator : Component
     /// </summary>
     public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloat(StringToHash(name), value, dampTime, deltaTime);
 
+    /// <inheritdoc cref="SetFloat(string, float, float, float)"/>
     public void SetFloat(int id, float value, float dampTime, float deltaTime)
     {
         MathUtil.RequireFinite(value, nameof(value));
@@ -68,29 +73,40 @@ public sealed class Animator : Component
         else if (deltaTime > 0f) p.Float += (value - p.Float) * (deltaTime / (dampTime + deltaTime));
     }
 
+    /// <summary>A float parameter; 0 for one never set. Floats, bools and triggers of one name are separate values.</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
+    /// <inheritdoc cref="GetFloat(string)"/>
     public float GetFloat(int id) => _data.TryParam(id, out var p) ? p.Float : 0f;
 
+    /// <summary>Sets a bool parameter, creating it if new; it holds until set again (unlike a trigger).</summary>
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
 
+    /// <inheritdoc cref="SetBool(string, bool)"/>
     public void SetBool(int id, bool value) => _data.Param(id).Bool = value;
 
+    /// <summary>A bool parameter; false for one never set.</summary>
     public bool GetBool(string name) => GetBool(StringToHash(name));
 
+    /// <inheritdoc cref="GetBool(string)"/>
     public bool GetBool(int id) => _data.TryParam(id, out var p) && p.Bool;
 
+    /// <summary>Sets a trigger; setting it again before it is consumed changes nothing (triggers do not count).</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
+    /// <inheritdoc cref="SetTrigger(string)"/>
     public void SetTrigger(int id) => _data.Param(id).Trigger = true;
 
+    /// <summary>Clears a trigger without reacting to it; an unknown name is ignored.</summary>
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
+    /// <inheritdoc cref="ResetTrigger(string)"/>
     public void ResetTrigger(int id)
     {
         if (_data.HasParam(id)) _data.Param(id).Trigger = false;
     }
 
+    /// <summary>Whether a trigger is set and not yet consumed or reset; reading it does not consume it.</summary>
     public bool IsTriggerSet(string name) => IsTriggerSet(StringToHash(name));
 
     /// <summary>Whether a trigger is set and not yet consumed or reset (by name hash).</summary>
@@ -122,6 +138,7 @@ public sealed class Animator : Component
         return _data.Layers.Count - 1;
     }
 
+    /// <summary>The name given to <see cref="AddLayer"/>, "Base Layer" for layer 0; an index outside the layers throws.</summary>
     public string GetLayerName(int layer) => Layer(layer).Name;
 
     /// <summary>Adds a state to a layer; the first state of a layer becomes its current state, at time 0.</summary>
@@ -203,29 +220,36 @@ public sealed class Animator : Component
 
     // ---------------------------------------------------------------- inverse kinematics
 
+    /// <summary>A goal's target in world space; it keeps its value between frames, only the weight is reset. A non-finite value throws.</summary>
     public void SetIKPosition(AvatarGoal goal, Vector3 position)
     {
         MathUtil.RequireFinite(position, nameof(position));
         _data.Goal(goal).Position = position;
     }
 
+    /// <summary>The last world position set for the goal; the origin until one is set.</summary>
     public Vector3 GetIKPosition(AvatarGoal goal) => _data.Goal(goal).Position;
 
     /// <summary>0 leaves the animated pose, 1 reaches the goal fully; clamped to 0 to 1.</summary>
     public void SetIKPositionWeight(AvatarGoal goal, float weight) => _data.Goal(goal).PositionWeight = Weight(weight);
 
+    /// <summary>What a listener set in the latest pass; every pass starts it at 0.</summary>
     public float GetIKPositionWeight(AvatarGoal goal) => _data.Goal(goal).PositionWeight;
 
+    /// <summary>A goal's world rotation, kept for listeners; the figure rig pulls hands by position only. A non-finite value throws.</summary>
     public void SetIKRotation(AvatarGoal goal, Quaternion rotation)
     {
         MathUtil.RequireFinite(rotation, nameof(rotation));
         _data.Goal(goal).Rotation = rotation;
     }
 
+    /// <summary>The last rotation set for the goal; identity until one is set.</summary>
     public Quaternion GetIKRotation(AvatarGoal goal) => _data.Goal(goal).Rotation;
 
+    /// <summary>Clamped to 0 to 1 and reset to 0 at the start of each pass, like the position weight.</summary>
     public void SetIKRotationWeight(AvatarGoal goal, float weight) => _data.Goal(goal).RotationWeight = Weight(weight);
 
+    /// <summary>What a listener set in the latest pass; every pass starts it at 0.</summary>
     public float GetIKRotationWeight(AvatarGoal goal) => _data.Goal(goal).RotationWeight;
 
     // ---------------------------------------------------------------- the animation phase
@@ -262,8 +286,10 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Joins the animation phase: each frame it is active and enabled, it advances.</summary>
     protected internal override void OnCreate() => Loop.Animators.Add(this);
 
+    /// <summary>Leaves the animation phase.</summary>
     protected internal override void OnDestroyed() => Loop.Animators.Remove(this);
 
     private LayerData Layer(int layer)

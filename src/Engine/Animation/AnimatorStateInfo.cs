@@ -6,5 +6,6 @@ namespace Tamberlo.Engine;
 /// </summary>
 public readonly record struct AnimatorStateInfo(int NameHash, float NormalizedTime, float Length, bool Loop)
 {
+    /// <summary>Compares name hashes, so it is exact and case-sensitive.</summary>
     public bool IsName(string name) => Animator.StringToHash(name) == NameHash;
 }

@@ -19,17 +19,33 @@ namespace Tamberlo.Engine;
 /// </summary>
 public sealed class FigureRig : Component
 {
+    /// <summary>The float "Idle": which idle sway plays, rounded and taken modulo three.</summary>
     public static readonly int IdleHash = Animator.StringToHash("Idle");
+
+    /// <summary>The bool "Walk": the figure walks while it is set.</summary>
     public static readonly int WalkHash = Animator.StringToHash("Walk");
+
+    /// <summary>The trigger "PlayerButton": each firing plays one press, and the rig consumes it.</summary>
     public static readonly int PressHash = Animator.StringToHash("PlayerButton");
 
     private const int IdleVariants = 3;
 
+    /// <summary>Bobs and sways; found by name ("Body") on the first frame when left null. Set parts before then: rest poses are taken only once.</summary>
     public Transform? Body { get; set; }
+
+    /// <summary>Nods and tilts; found by name ("Head") when left null.</summary>
     public Transform? Head { get; set; }
+
+    /// <summary>Swings against the right leg; found by name ("LeftArm") when left null.</summary>
     public Transform? LeftArm { get; set; }
+
+    /// <summary>Swings, plays the press and follows the right-hand goal; found by name ("RightArm") when left null.</summary>
     public Transform? RightArm { get; set; }
+
+    /// <summary>Swings while walking; found by name ("LeftLeg") when left null.</summary>
     public Transform? LeftLeg { get; set; }
+
+    /// <summary>Swings while walking; found by name ("RightLeg") when left null.</summary>
     public Transform? RightLeg { get; set; }
 
     /// <summary>Degrees of the idle sway.</summary>
@@ -38,6 +54,7 @@ public sealed class FigureRig : Component
     /// <summary>Degrees each leg swings either way while walking; arms swing two thirds of it.</summary>
     public float WalkSwingDegrees { get; set; } = 28f;
 
+    /// <summary>Full leg swings (forward and back) per second at animator speed 1.</summary>
     public float WalkCyclesPerSecond { get; set; } = 1.6f;
 
     /// <summary>Height of the body's bob while walking, in local units.</summary>
@@ -49,8 +66,13 @@ public sealed class FigureRig : Component
     /// <summary>How far the right arm swings forward from hanging, in degrees.</summary>
     public float PressReachDegrees { get; set; } = 70f;
 
+    /// <summary>Seconds from hanging to full reach, eased at both ends; scaled by the animator's speed.</summary>
     public float PressReachSeconds { get; set; } = 0.6f;
+
+    /// <summary>Seconds the arm stays at full reach before it returns.</summary>
     public float PressHoldSeconds { get; set; } = 0.2f;
+
+    /// <summary>Seconds back to hanging; 0 snaps back at once.</summary>
     public float PressReturnSeconds { get; set; } = 0.4f;
 
     private bool _resolved;
@@ -70,6 +92,7 @@ public sealed class FigureRig : Component
     /// <summary>0 (standing) to 1 (walking).</summary>
     public float WalkAmount => _walk;
 
+    /// <summary>Finds the unset parts and takes their rest poses, so the first pose starts from them.</summary>
     protected internal override void OnFirstFrame() => Resolve();
 
     /// <summary>Runs in the animation phase, after the animator's IK pass.</summary>

@@ -7,5 +7,7 @@ namespace Tamberlo.Engine;
 /// </summary>
 public interface IInverseKinematicsListener
 {
+    /// <summary>Set goals and weights here; runs only while the component is active and enabled, after the animator advanced its states.</summary>
+    /// <param name="layer">The animator layer of this call, 0 first.</param>
     void OnInverseKinematics(int layer);
 }

@@ -3,6 +3,7 @@ namespace Tamberlo.Engine;
 /// <summary>A mono sound held as floats in [-1, 1] at <see cref="Synth.SampleRate"/>.</summary>
 public sealed class AudioClip
 {
+    /// <summary>Wraps <paramref name="samples"/> without copying them; an empty name or an empty buffer throws.</summary>
     public AudioClip(string name, float[] samples, bool loops = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -13,15 +14,19 @@ public sealed class AudioClip
         Loops = loops;
     }
 
+    /// <summary>A label for messages; players find sounds by the name they were prepared under, not this.</summary>
     public string Name { get; }
 
+    /// <summary>The buffer the clip was made with, not a copy; values outside [-1, 1] are clamped only on export.</summary>
     public float[] Samples { get; }
 
     /// <summary>True for a clip written to repeat without a seam (its end flows into its start).</summary>
     public bool Loops { get; }
 
+    /// <summary>Samples per second; every clip shares the synth's rate.</summary>
     public int SampleRate => Synth.SampleRate;
 
+    /// <summary>Length in seconds.</summary>
     public double Duration => Samples.Length / (double)Synth.SampleRate;
 
     /// <summary>The largest absolute sample.</summary>

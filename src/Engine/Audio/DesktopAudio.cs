@@ -22,6 +22,7 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
     private bool _loopPlaying; // worker only
     private int _warned;
 
+    /// <summary>Opens nothing yet: the device is opened on the audio thread at the first call. This object owns the device from now on.</summary>
     public DesktopAudio(IAudioDevice device, EngineLog log)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));
@@ -34,6 +35,7 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
     /// <summary>True once the device is open and working.</summary>
     public bool Ready { get; private set; }
 
+    /// <summary>Queues the sound; <paramref name="render"/> runs once on the audio thread, and a name prepared again keeps its first sound.</summary>
     public void Prepare(string name, Func<AudioClip> render)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -45,11 +47,13 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
         });
     }
 
+    /// <summary>Queues one play behind any earlier preparing, so a sound prepared just before plays; volume is clamped to 0..1 and a non-finite one is silence.</summary>
     public void Play(string name, float volume) => Post(() =>
     {
         if (_loaded.TryGetValue(name, out var sound)) _device.Play(sound, Clamp(volume));
     });
 
+    /// <summary>Queues the loop; the loop already playing stops first, but an unknown name leaves it playing.</summary>
     public void PlayLoop(string name, float volume) => Post(() =>
     {
         if (!_loaded.TryGetValue(name, out var sound)) return;
@@ -58,11 +62,13 @@ public sealed class DesktopAudio : IAudioPlatform, IDisposable
         _loopPlaying = true;
     });
 
+    /// <summary>Queued; ignored while no loop plays (the next loop starts at its own volume). Clamped to 0..1.</summary>
     public void SetLoopVolume(float volume) => Post(() =>
     {
         if (_loopPlaying) _device.SetLoopVolume(Clamp(volume));
     });
 
+    /// <summary>Queued; harmless when no loop plays.</summary>
     public void StopLoop() => Post(() =>
     {
         if (!_loopPlaying) return;

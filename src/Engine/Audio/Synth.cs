@@ -7,6 +7,7 @@ namespace Tamberlo.Engine;
 /// </summary>
 public static class Synth
 {
+    /// <summary>Samples per second of every buffer and clip.</summary>
     public const int SampleRate = 44100;
 
     /// <summary>A silent buffer of the given length, rounded to whole samples.</summary>

@@ -60,6 +60,7 @@ public sealed class NavigationAgent : Component
     /// <summary>The agent's current velocity (y is always 0).</summary>
     public Vector3 Velocity => _velocity;
 
+    /// <summary>Set by <see cref="SetDestination"/>, cleared by <see cref="ResetPath"/> and <see cref="Warp"/>; arriving keeps it, so test <see cref="RemainingDistance"/> for arrival.</summary>
     public bool HasPath => _hasPath;
 
     /// <summary>True: the agent brakes to a halt and stays, keeping its path.</summary>
@@ -88,8 +89,10 @@ public sealed class NavigationAgent : Component
         _hasPath = false;
     }
 
+    /// <summary>Moves by scaled game time, so the agent stands still while the time scale is 0.</summary>
     protected internal override void OnFrame() => Move(Time.DeltaTime);
 
+    /// <summary>Drops the velocity but keeps the path: enabled again, the agent sets off from rest.</summary>
     protected internal override void OnDisabled() => _velocity = Vector3.Zero;
 
     internal void Move(float dt)

@@ -9,12 +9,14 @@ public abstract class WaitInstruction
 /// <summary>Waits seconds of scaled game time (stands still while the time scale is 0).</summary>
 public sealed class WaitSeconds(float seconds) : WaitInstruction
 {
+    /// <summary>Counted from the yield; 0 or less still waits until the next frame.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds) : WaitInstruction
 {
+    /// <summary>Counted from the yield on the loop's real clock; 0 or less still waits until the next frame.</summary>
     public float Seconds { get; } = seconds;
 }
 
@@ -33,6 +35,7 @@ public sealed class WaitEndOfFrame : WaitInstruction
 /// <summary>Resumes in the first frame, from the next one on, in which the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
 {
+    /// <summary>Called in the routine phase of each frame until it returns true; never in the frame of the yield.</summary>
     public Func<bool> Condition { get; } = condition ?? throw new ArgumentNullException(nameof(condition));
 }
 
