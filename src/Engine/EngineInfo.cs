@@ -3,6 +3,6 @@ namespace Tamberlo.Engine;
 /// <summary>Version stamp of the engine layer.</summary>
 public static class EngineInfo
 {
-    /// <summary>The engine's name as logs and checks see it; content should not parse it.</summary>
+    /// <summary>The engine layer's display name, the same in every build.</summary>
     public const string Name = "Tamberlo engine";
 }

@@ -26,10 +26,10 @@ public sealed class TexturePainter
         _pixels = new Vector4[width * height];
     }
 
-    /// <summary>Pixels.</summary>
+    /// <summary>Pixels, fixed when the painter is made.</summary>
     public int Width { get; }
 
-    /// <summary>Pixels.</summary>
+    /// <summary>Pixels, fixed when the painter is made.</summary>
     public int Height { get; }
 
     /// <summary>
