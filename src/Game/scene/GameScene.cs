@@ -38,9 +38,7 @@ public sealed class GameScene
     public static GameScene Register(EngineLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        loop.LayerNames.Define(StrokesLayer, "Strokes");
-        loop.LayerNames.Define(VersusLayer, "Versus");
-        loop.LayerNames.Define(CoinsLayer, "Coins");
+        DefineLayers(loop);
         // Every reason content cannot be played is told at once, then the game refuses to start.
         var refusals = new ContentRefusals();
         var content = GameContent.Load(loop.Resources, loop.Log, refusals);
@@ -51,13 +49,31 @@ public sealed class GameScene
         return scene;
     }
 
+    /// <summary>The scene over content and tuning already in hand, for a loop whose layers it names; not registered.</summary>
+    internal static GameScene For(EngineLoop loop, GameContent content, SceneTuning tuning)
+    {
+        DefineLayers(loop);
+        return new GameScene(content, tuning);
+    }
+
+    private static void DefineLayers(EngineLoop loop)
+    {
+        loop.LayerNames.Define(StrokesLayer, "Strokes");
+        loop.LayerNames.Define(VersusLayer, "Versus");
+        loop.LayerNames.Define(CoinsLayer, "Coins");
+    }
+
     /// <summary>Shows the frame rate in a corner of the screen.</summary>
     public bool ShowFrameRate { get; set; }
 
     /// <summary>The scene layout.</summary>
-    public void Build(Scene scene) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture)
+    public void Build(Scene scene) => Build(scene, SceneSwaps.None);
+
+    /// <summary>The scene layout with some of the controller's collaborators swapped; returns what it built.</summary>
+    internal GameSceneParts Build(Scene scene, SceneSwaps swaps) => new GameSceneBuilder(scene, _content, _tuning, _icons, _versusTexture)
     {
         SaveNotice = _saveNotice,
         ShowFrameRate = ShowFrameRate,
+        Swaps = swaps,
     }.Build();
 }

@@ -57,7 +57,24 @@ internal sealed partial class GameSceneBuilder
             g._outputText = hud.OutputText;
             g._questionText = hud.QuestionText;
         });
-        // The opponent's logic and spawner exist before the controller: it holds them.
+        // The controller before the opponent: the opponent takes its tier, on its first frame, from the
+        // level the controller chooses on its own.
+        _gameplay = Root("Gameplay").Add<GameplayManager>(g =>
+        {
+            g.gestureManager = _gestures;
+            g.animatedBanner = windows.NextBanner;
+            g.fadeManager = _fade;
+            g.dataPathHolder = _table;
+            g._playerAnim = set.PlayerAnimator;
+            g._useSCOTimer = _tuning.UseLevelStageTimes;
+            g._timerOverrideValue = _tuning.StageSeconds;
+            g._buzzTransform = set.PlayerDesk.Buzzer;
+            g._playerDisplay = set.PlayerDesk.Display;
+            g._enemyDisplay = set.EnemyDesk.Display;
+            g._timerTrans = hud.Top.Timer;
+            g._timerImage = hud.Top.TimerImage;
+            g._timerTxt = hud.Top.TimerText;
+        });
         _opponent = Root("Opponent").Add<EnemyAIController>(o =>
         {
             o._buzzTransform = set.EnemyDesk.Buzzer;
@@ -81,24 +98,7 @@ internal sealed partial class GameSceneBuilder
             s._enemyAIController = _opponent;
         });
         _content.Apply(_registry, _opponent, _spawner, _table);
-
-        _gameplay = Root("Gameplay").Add<GameplayManager>(g =>
-        {
-            g.gestureManager = _gestures;
-            g.animatedBanner = windows.NextBanner;
-            g.enemySpawner = _spawner;
-            g.fadeManager = _fade;
-            g.dataPathHolder = _table;
-            g._playerAnim = set.PlayerAnimator;
-            g._useSCOTimer = _tuning.UseLevelStageTimes;
-            g._timerOverrideValue = _tuning.StageSeconds;
-            g._buzzTransform = set.PlayerDesk.Buzzer;
-            g._playerDisplay = set.PlayerDesk.Display;
-            g._enemyDisplay = set.EnemyDesk.Display;
-            g._timerTrans = hud.Top.Timer;
-            g._timerImage = hud.Top.TimerImage;
-            g._timerTxt = hud.Top.TimerText;
-        });
+        _gameplay.enemySpawner = _spawner;
     }
 
     private EnemySpawnDataHolder Row(FigureLook look, int layer) =>
@@ -172,7 +172,7 @@ internal sealed partial class GameSceneBuilder
             m._stageEndButton = windows.StageEnd.Button;
         });
         // Set before any creation call runs: the controller subscribes to the UI manager when it is created.
-        _gameplay.uiManager = _uiManager;
+        _gameplay.uiManager = Swaps.MatchUi ?? _uiManager;
         hud.Top.Settings.OnClick.AddListener(() => _uiManager.SetSettingPanel(true));
 
         // The board starts away from its place; the gameplay intro flies it in.
@@ -216,6 +216,6 @@ internal sealed partial class GameSceneBuilder
             a._audienceRatioList = _tuning.Supporters;
             a._scoreRatioList = _tuning.Points;
         });
-        _gameplay.audienceSpawner = _crowd;
+        _gameplay.audienceSpawner = Swaps.Audience ?? _crowd;
     }
 }

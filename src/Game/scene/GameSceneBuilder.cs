@@ -5,9 +5,11 @@ namespace Tamberlo;
 /// <summary>
 /// One build of the game scene. It lays out the set, the cameras, the HUD and every window first,
 /// then adds the components that run the match in the start-up order the game depends on: the shell,
-/// the loader and the social SDK starter, the template table and the level registry, the gameplay
-/// controller, then the UI manager (which takes the registry's and the controller's shared
-/// instances when it is created), then recognition, the opponent, the crowd and the input.
+/// the loader and the social SDK starter, the template table and the level registry, the recogniser,
+/// the gameplay controller, the opponent and its spawner (after the controller: the opponent's tier
+/// follows the level the controller chooses), then the UI manager (which takes the registry's and
+/// the controller's shared instances when it is created), then the recogniser's output, the crowd
+/// and the input.
 /// Creation calls are held while a layout runs and then run in this add order.
 /// </summary>
 internal sealed partial class GameSceneBuilder
@@ -34,7 +36,10 @@ internal sealed partial class GameSceneBuilder
         _figures = new FigureBuilder(_loop, _materials);
     }
 
-    public void Build()
+    /// <summary>Stand-ins for some of the controller's collaborators; none in the game.</summary>
+    public SceneSwaps Swaps { get; init; } = SceneSwaps.None;
+
+    public GameSceneParts Build()
     {
         _ui = new UiKit(_loop, _icons);
 
@@ -63,6 +68,8 @@ internal sealed partial class GameSceneBuilder
         AddSound(windows.NextBanner, windows.Settings.Sound);
         AddLearnSettings(windows.Settings.Learn);
         AddLayout(cameras, hud, walletUi);
+        return new GameSceneParts(_shell, _registry, _gameplay, _uiManager, _gestures, _opponent, _spawner, _fade, _crowd, _drawing,
+            cameras.Main, _windows);
     }
 
     private SceneObject Root(string name) => _scene.Create(name);
@@ -77,7 +84,7 @@ internal sealed partial class GameSceneBuilder
             d._trailPrefab = StrokeTemplate(cameras.Main);
             d._zDepth = StrokeDepth;
         });
-        _gameplay._lineDrawingManager = _drawing;
+        _gameplay._lineDrawingManager = Swaps.Drawing ?? _drawing;
         AddStrokeRelayout(cameras.Main, set.StrokeHolder, hud.Board);
         // The board hears the press in the pointer phase, before the frame's touch events.
         hud.BoardEvents.Down.AddListener(() => _drawing.SetInUI(true));

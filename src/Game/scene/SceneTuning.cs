@@ -10,38 +10,41 @@ internal sealed class SceneTuning
 {
     public const string Path = "scene.json";
 
-    public bool UseLevelStageTimes { get; private set; } = true;
-    public float StageSeconds { get; private set; } = 90f;
-    public float FadeSeconds { get; private set; } = 0.35f;
-    public string PlayerName { get; private set; } = "You";
+    public bool UseLevelStageTimes { get; init; } = true;
+    public float StageSeconds { get; init; } = 90f;
+    public float FadeSeconds { get; init; } = 0.35f;
+    public string PlayerName { get; init; } = "You";
 
-    public int CrowdCount { get; private set; } = 100;
-    public int CrowdColumns { get; private set; } = 10;
-    public Vector3 RowOffset { get; private set; } = new(0f, 0, 1f);
-    public Vector3 ColumnOffset { get; private set; } = new(1f, 0, 0);
-    public float OddRowShift { get; private set; } = 0.5f;
-    public float Curve { get; private set; } = 1.3f;
-    public int[] Supporters { get; private set; } = { 20, 30, 50 };
-    public int[] Points { get; private set; } = { 10, 20, 30 };
-    public float IdleSeconds { get; private set; } = 4f;
-    public float WalkSeconds { get; private set; } = 1.2f;
+    public int CrowdCount { get; init; } = 100;
+    public int CrowdColumns { get; init; } = 10;
+    public Vector3 RowOffset { get; init; } = new(0f, 0, 1f);
+    public Vector3 ColumnOffset { get; init; } = new(1f, 0, 0);
+    public float OddRowShift { get; init; } = 0.5f;
+    public float Curve { get; init; } = 1.3f;
+    public int[] Supporters { get; init; } = { 20, 30, 50 };
+    public int[] Points { get; init; } = { 10, 20, 30 };
+    public float IdleSeconds { get; init; } = 4f;
+    public float WalkSeconds { get; init; } = 1.2f;
+
+    /// <summary>The defaults; a test sets the values it needs with an initializer.</summary>
+    public SceneTuning()
+    {
+    }
 
     public static SceneTuning Load(Resources resources, EngineLog log, ContentRefusals? refusals = null)
     {
-        var tuning = new SceneTuning();
         if (resources.LoadText(Path) is null)
         {
             log.Warning($"content/{Path}: not found; the default scene tuning is used");
-            return tuning;
+            return new SceneTuning();
         }
         // Not JSON, not an object, or a key given twice: reported (naming the file) and the defaults apply.
-        if (ContentFile.Open(resources, log, Path, out var file, refusals) is not { } root) return tuning;
+        if (ContentFile.Open(resources, log, Path, out var file, refusals) is not { } root) return new SceneTuning();
         file.CheckProperties(root, "", "match", "crowd");
-        tuning.Read(root, file);
-        return tuning;
+        return new SceneTuning(root, file);
     }
 
-    private void Read(JsonElement root, ContentFile file)
+    private SceneTuning(JsonElement root, ContentFile file)
     {
         if (Section(root, "match", file) is { } m)
         {

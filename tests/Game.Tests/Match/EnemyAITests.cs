@@ -17,6 +17,9 @@ public class EnemyAITests
         return answers;
     }
 
+    // The figure's rig takes the press trigger the frame it is set; without the rig it stays to be read.
+    private static void KeepPresses(MatchScene match) => match.Opponent.enemyAnimator!.SceneObject.Get<FigureRig>()!.Enabled = false;
+
     private static Action<MatchScene> Tier(Action<EnemyAISCO> tune) => m =>
     {
         foreach (var tier in m.Opponent._enemyBehaviours) tune(tier);
@@ -36,6 +39,17 @@ public class EnemyAITests
         Assert.Same(match.Opponent._enemyBehaviours[tier], match.Opponent._activeEnemyBehaviour);
     }
 
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(9, 2)]
+    public void A_fresh_start_on_a_stored_level_takes_that_levels_tier(int stored, int tier)
+    {
+        // The controller chooses the level on its first frame; an opponent that looked earlier found level 1.
+        using var match = new MatchScene(m => m.Loop.Settings.SetInt("Level", stored), opponent: true, levels: ManyLevels());
+        Assert.Equal(stored, match.Registry.curtLevel);
+        Assert.Same(match.Opponent._enemyBehaviours[tier], match.Opponent._activeEnemyBehaviour);
+    }
+
     [Fact]
     public void The_forced_wrong_count_is_drawn_between_both_bounds_included()
     {
@@ -52,6 +66,7 @@ public class EnemyAITests
     public void A_delay_shorter_than_the_fill_shows_the_bubble_at_once_and_answers_when_it_is_full()
     {
         using var match = new MatchScene(opponent: true); // tier 0: a delay of 3 s
+        KeepPresses(match);
         var answers = Answers(match);
         var live = match.Loop.Time.Time;
         match.GoLive();
@@ -135,7 +150,7 @@ public class EnemyAITests
             var warning = Assert.Single(match.Loop.Log.Captured, e => e.Level == LogLevel.Warning);
             // The log names the word as the content files spell it (seaTurtle); the answer is lower case.
             Assert.Equal($"Level 1, stage 1 has no decoy words; the opponent answered \"{answered}\" instead.", warning.Message);
-            if (seed == 1) Assert.Equal("Level 1, stage 1 has no decoy words; the opponent answered \"hamburger\" instead.", warning.Message);
+            if (seed == 1) Assert.Equal("Level 1, stage 1 has no decoy words; the opponent answered \"pig\" instead.", warning.Message);
         }
     }
 
@@ -143,6 +158,7 @@ public class EnemyAITests
     public void A_correct_player_answer_while_the_bubble_fills_stops_the_opponent_who_then_misses()
     {
         using var match = new MatchScene(opponent: true);
+        KeepPresses(match);
         var answers = Answers(match);
         match.GoLive();
         match.StepSeconds(1f);

@@ -160,9 +160,11 @@ public class GestureManagerTests
         Stroke(match, [Vector2.Zero, Vector2.Zero]); // one spot
 
         match.Gestures.GuessName();
+        Assert.Equal("before", match.Gestures._outputText.Text);
         match.Gestures.CheckGesture();
 
-        Assert.Equal("before", match.Gestures._outputText.Text);
+        // Rejected: the board's cue, not a guess.
+        Assert.Equal(SubmitFeedback.MissText, match.Gestures._outputText.Text);
         Assert.Empty(match.Registry.Scores);
         Assert.Equal(2, match.Gestures._strokeId);
     }

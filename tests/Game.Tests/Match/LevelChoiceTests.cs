@@ -8,7 +8,7 @@ public class LevelChoiceTests
         using var match = new MatchScene();
         Assert.Equal(0, match.Registry.curtLevel);
         Assert.Equal(0, match.Loop.Settings.GetInt("Level", -1));
-        Assert.False(match.Loop.Settings.HasUnsavedChanges);
+        Assert.Equal(0, match.Saved("Level"));
         Assert.Same(match.Levels[0], match.Gameplay.activeLevel);
         Assert.Equal(["SetUIScreens"], match.Ui.Calls);
     }
@@ -31,7 +31,7 @@ public class LevelChoiceTests
         Assert.Equal(ReplayLevels.FirstCounter, match.Loop.Settings.GetInt("Level"));
         Assert.Equal(ReplayLevels.Level(new GlobalRandom(), ReplayLevels.FirstCounter, 4), match.Registry.curtLevel);
         Assert.InRange(match.Registry.curtLevel, 1, 3);
-        Assert.False(match.Loop.Settings.HasUnsavedChanges);
+        Assert.Equal(ReplayLevels.FirstCounter, match.Saved("Level"));
     }
 
     [Fact]
@@ -131,8 +131,8 @@ public class LevelChoiceTests
         {
             using var match = new MatchScene(seed: seed);
             var index = match.Registry.curtEnemyIndex;
-            Assert.InRange(index, 0, 1);
-            var names = index == 1 ? match.Spawner.enemyFemaleNames : match.Spawner.enemyMaleNames;
+            Assert.InRange(index, 0, match.Spawner.gameplayEnemies.Length - 1);
+            var names = match.Spawner.vsScreenEnemies[index].isFemale ? match.Spawner.enemyFemaleNames : match.Spawner.enemyMaleNames;
             Assert.Contains(match.Registry.curtEnemyName, names);
             Assert.Equal(match.Registry.curtEnemyName, match.Ui.EnemyName);
         }

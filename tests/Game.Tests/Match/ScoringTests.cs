@@ -158,15 +158,16 @@ public class ScoringTests
         using var match = new MatchScene();
         match.GoLive();
         var buzzer = match.Gameplay._buzzTransform;
+        var rest = buzzer.Position.Y;
         var press = Animator.StringToHash("PlayerButton");
 
         match.Gameplay.CheckGestureScore("square", true);
         Assert.True(match.Gameplay._playerAnim.IsTriggerSet(press));
         match.Gameplay._playerAnim.ResetTrigger(press);
         match.StepSeconds(0.8f);
-        Assert.Equal(-0.1f, buzzer.Position.Y, 2);
+        Assert.Equal(rest - 0.1f, buzzer.Position.Y, 2);
         match.StepSeconds(0.25f);
-        Assert.Equal(0f, buzzer.Position.Y, 2);
+        Assert.Equal(rest, buzzer.Position.Y, 2);
 
         match.Gameplay.CheckGestureScore("square", true); // 1.05 s after the first
         Assert.False(match.Gameplay._playerAnim.IsTriggerSet(press));

@@ -169,6 +169,7 @@ public class StageFlowTests
         Assert.Equal(1, match.Loop.Settings.GetInt("Level"));
         Assert.Empty(registry.Scores);
         Assert.True(match.Loop.Settings.HasUnsavedChanges);
+        Assert.Equal(0, match.Saved("Level"));
 
         match.Step(4);
         Assert.Same(registry, GameLevelManager.Instance);
@@ -176,13 +177,17 @@ public class StageFlowTests
         var gameplay = GameplayManager.Instance!;
         Assert.False(gameplay.IsDestroyed);
         Assert.Same(match.Levels[1], gameplay.activeLevel);
-        Assert.False(match.Loop.Settings.HasUnsavedChanges);
+        Assert.Equal(1, match.Saved("Level"));
     }
 
     [Fact]
     public void The_spawner_places_both_figures_and_hands_over_the_gameplay_animator()
     {
         using var match = new MatchScene(firstFrame: false);
+        // Rows unlike the layout's, so a placement that ignored them shows.
+        var template = match.Spawner.gameplayEnemies[1].eneymPrefab;
+        match.Spawner.gameplayEnemies[1] = new(template, 1.5f, new Vector3(0, 180, 0), new Vector3(1, 0, 2), true);
+        match.Spawner.vsScreenEnemies[1] = new(match.Spawner.vsScreenEnemies[1].eneymPrefab, 2f, Vector3.Zero, Vector3.Zero, true);
         match.Registry.curtEnemyIndex = 1;
         match.Spawner.SpawnEnemy(1);
 
@@ -190,9 +195,9 @@ public class StageFlowTests
         Assert.Equal(new Vector3(1, 0, 2), figure.LocalPosition);
         Assert.Equal(180f, figure.LocalEulerAngles.Y, 3);
         Assert.Equal(new Vector3(1.5f), figure.LocalScale);
-        Assert.Same(figure.SceneObject.Get<Animator>(), match.Opponent.enemyAnimator);
+        Assert.Same(figure.SceneObject.GetInChildren<Animator>(), match.Opponent.enemyAnimator);
         var versus = match.Spawner._vsParent.GetChild(0);
         Assert.Equal(new Vector3(2f), versus.LocalScale);
-        Assert.NotSame(versus.SceneObject.Get<Animator>(), match.Opponent.enemyAnimator);
+        Assert.NotSame(versus.SceneObject.GetInChildren<Animator>(), match.Opponent.enemyAnimator);
     }
 }

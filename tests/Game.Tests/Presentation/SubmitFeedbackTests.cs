@@ -29,22 +29,15 @@ public class SubmitFeedbackTests
             _folder.Add("circle", "circle", Doodles.TemplateFolder.Circle(), Doodles.TemplateFolder.Circle(80), Doodles.TemplateFolder.Circle(120, 30));
             _folder.Add("zigzag", "zigzag", Doodles.TemplateFolder.Zigzag(), Doodles.TemplateFolder.Zigzag(50), Doodles.TemplateFolder.Zigzag(70));
             Match = new MatchScene(levels: Level, contentRoot: _folder.Root);
-            Board = (RectTransform)Match.Loop.CreateRect("Board").Transform;
+            // The HUD alone, as in a stage, with the board at rest where the intro would have flown it.
+            Match.Parts.UiManager.DisableAllUI();
+            Match.Parts.UiManager.SetUI(AvailableUIWindows.GameUI, true);
+            Feedback = Match.Loop.FindFirst<SubmitFeedback>()!;
+            Board = Feedback._board;
             Board.AnchoredPosition = Rest;
-            var canvas = Match.Loop.CreateRect("Canvas");
-            canvas.Add<Canvas>();
-            var button = Match.Loop.CreateRect("Submit", canvas.Transform);
-            ((RectTransform)button.Transform).SizeDelta = new Vector2(300, 120);
-            button.Add<Image>();
-            Submit = button.Add<Button>();
-            Feedback = Match.Loop.Create("Feedback").Add<SubmitFeedback>(f =>
-            {
-                f._gestures = Match.Gestures;
-                f._board = Board;
-                f._guessText = Match.Gestures._outputText;
-                f._restPosition = Rest;
-                f._submit = Submit;
-            });
+            Submit = Feedback._submit!;
+            // The opening transition covers the screen, taking the pointer, until it has faded.
+            Match.StepSeconds(0.6f);
             if (live) Match.GoLive();
         }
 
@@ -116,8 +109,9 @@ public class SubmitFeedbackTests
         Assert.Equal(said, f.Guess);
         Assert.Empty(f.Match.Registry.Scores);
 
-        // Switched on, the click is the submit's own business (unwired here): no second cue.
+        // Switched on, the click is the submit's own business (its recognition taken off here): no second cue.
         f.Match.StepSeconds(2f);
+        f.Submit.OnClick.RemoveAllListeners();
         f.Submit.Interactable = true;
         f.Match.Run.Click(((RectTransform)f.Submit.Transform).GetScreenRect().Center);
         Assert.Equal("Is it zigzag?", f.Guess);

@@ -9,7 +9,8 @@ namespace Tamberlo;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(LevelData[] levels, EnemyAISCO[] tiers, string[] maleNames, string[] femaleNames, List<DrawingPathHolder> doodles)
+    /// <summary>Content held in memory: what a test plays instead of the files.</summary>
+    internal GameContent(LevelData[] levels, EnemyAISCO[] tiers, string[] maleNames, string[] femaleNames, List<DrawingPathHolder> doodles)
     {
         Levels = levels;
         Tiers = tiers;
