@@ -8,9 +8,9 @@ public class ScoreBoardTests
     {
         // player, opponent, steps, banner name, banner in the opponent's colour, won, note under the banner
         { 10, 25, 25, "Milo", true, false, "" },
-        { 0, 0, 1, "Player", false, false, "No points: nobody wins this level" },
-        { 20, 20, 20, "Player", false, true, "Tie: you win ties!" },
-        { 30, 20, 30, "Player", false, true, "" },
+        { 0, 0, 1, "You", false, false, "No points: nobody wins this level" },
+        { 20, 20, 20, "You", false, true, "Tie: you win ties!" },
+        { 30, 20, 30, "You", false, true, "" },
     };
 
     [Theory]
@@ -42,7 +42,7 @@ public class ScoreBoardTests
         Assert.Equal(enemy.ToString(), f.Ui._enemyScoreTxts[3].Text);
         Assert.Equal(named, f.Ui._winLabelTxt.Text);
         Assert.Equal(note, f.Ui._tieNoteTxt!.Text);
-        Assert.Equal(enemyColour ? new Color(1, 0, 0, 1) : new Color(0, 0, 1, 1), f.Ui._winBannerImage.Color);
+        Assert.Equal(enemyColour ? f.Ui._enemyBannerCol : f.Ui._playerBannnerCol, f.Ui._winBannerImage.Color);
         f.StepFor(1.05f);
         Assert.Equal(Vector3.One, f.Ui._winBannerTrans.LocalScale);
 

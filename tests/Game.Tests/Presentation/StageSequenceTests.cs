@@ -16,8 +16,8 @@ public class StageSequenceTests
         var t0 = f.Now;
         f.StepFor(1.05f);
         Assert.Equal("circle", f.Ui._enemyGuessTxt.Text);
-        Assert.Equal(0f, f.Ui._enemyGuessLabel.AnchoredPosition.Y);
-        Assert.Equal(-300f, f.Ui._playerGuessLabel.AnchoredPosition.Y);
+        Assert.Equal(f.Ui._guessAnchorUpPos, f.Ui._enemyGuessLabel.AnchoredPosition.Y);
+        Assert.Equal(f.Ui._guessAnchorDownPos, f.Ui._playerGuessLabel.AnchoredPosition.Y);
         Assert.Equal("", f.Ui._playerGuessTxt.Text);
 
         var banner = f.TimeWhen(() => f.Visible(NextQuestionPopup)) - t0;
@@ -32,7 +32,7 @@ public class StageSequenceTests
         Assert.Equal(0, f.Registry.curtStage);
         Assert.False(f.Gameplay.gameStarted);
         f.StepTo(t0 + banner + 1.05f);
-        Assert.Equal(-300f, f.Ui._enemyGuessLabel.AnchoredPosition.Y);
+        Assert.Equal(f.Ui._guessAnchorDownPos, f.Ui._enemyGuessLabel.AnchoredPosition.Y);
 
         var next = f.TimeWhen(() => f.Registry.curtStage == 1) - t0;
         Timing.At(9f, next, "next stage");
@@ -84,7 +84,7 @@ public class StageSequenceTests
     [Fact]
     public void Time_out_in_stage_1_shows_Time_Out_with_the_question_of_stage_2()
     {
-        using var f = new MatchFixture(configureGameplay: g => g._timerOverrideValue = 3f);
+        using var f = new MatchFixture(stageSeconds: 3f);
         f.ToLiveStage();
         f.AnswerCorrectly(isPlayer: true);
         f.TimeWhen(() => f.Registry.curtStage == 1 && f.Gameplay.gameStarted);
@@ -183,7 +183,7 @@ public class StageSequenceTests
         var opened = f.TimeWhen(() => f.Ui._stageEndButton.Enabled) - t0;
 
         Timing.At(1.5f, opened, "button");
-        Assert.Equal(new Vector2(0, 100), f.Ui._stageEndScorHolder.AnchoredPosition);
+        Assert.Equal(new Vector2(f.Ui._stageEndPos.X, f.Ui._stageEndPos.Y), f.Ui._stageEndScorHolder.AnchoredPosition);
         Assert.Equal(player.Sum().ToString(), f.Ui._playerStageEndTxts[3].Text);
         Assert.Equal(enemy.Sum().ToString(), f.Ui._enemyStageEndTxts[3].Text);
         Assert.Equal(player[0].ToString(), f.Ui._playerStageEndTxts[0].Text);

@@ -10,7 +10,7 @@ public class UiFlowTests
     [Fact]
     public void A_level_runs_from_the_menu_through_three_stages_to_the_score_board_and_the_next_level_opens_on_matchmaking()
     {
-        using var f = new MatchFixture(configureGameplay: g => g._timerOverrideValue = 12f);
+        using var f = new MatchFixture(stageSeconds: 12f);
         f.Step();
         Assert.True(f.Visible(Menu));
         f.StepFor(2f);
@@ -25,8 +25,10 @@ public class UiFlowTests
         var versus = f.TimeWhen(() => f.Visible(VersusPopup)) - play;
         Assert.InRange(versus, F + 0.2f + F + 1f + F, F + 0.2f + F + 3f + F + 0.1f);
         Assert.False(f.Visible(MatchmakingUI));
-        Assert.Equal("Player", f.Ui._playerLabelTxt.Text);
-        Assert.Equal("Milo", f.Ui.enemyLabelTxt.Text);
+        Assert.Equal("You", f.Ui._playerLabelTxt.Text);
+        var rival = f.Registry.curtEnemyName;
+        Assert.Contains(rival, new[] { "Milo", "Ada" });
+        Assert.Equal(rival, f.Ui.enemyLabelTxt.Text);
 
         // Uncover, halves 0.5 s, panel 1 s, countdown 2 s, exit after 1 s over 1 s, cover: the HUD.
         var v = f.Now;
@@ -63,7 +65,7 @@ public class UiFlowTests
         Assert.Equal(new[] { "10", "0", "0", "10" }, f.Ui._playerScoreTxts.Select(t => t.Text));
         Assert.Equal(new[] { "0", "0", "30", "30" }, f.Ui._enemyScoreTxts.Select(t => t.Text));
         f.StepFor(0.1f);
-        Assert.Equal("Milo", f.Ui._winLabelTxt.Text);
+        Assert.Equal(rival, f.Ui._winLabelTxt.Text);
 
         // The score board's control opens the lose window in its place; the next control starts the next level.
         f.Gameplay.LoadNextScene();

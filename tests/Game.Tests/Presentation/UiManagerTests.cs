@@ -11,13 +11,15 @@ public class UiManagerTests
             m._availableUIWindows = m._availableUIWindows.Where(w => w.windowType != TapTut).ToArray());
         f.Step();
         f.Windows[TapTut].SetActive(false);
+        // The layout's first window, the HUD, hidden so its showing can be seen.
+        f.Windows[GameUI].SetActive(false);
 
         var entry = f.Ui.GetUI(TapTut);
-        Assert.Equal(Menu, entry.windowType);
+        Assert.Equal(GameUI, entry.windowType);
         Assert.True(f.Loop.Log.Contains(LogLevel.Error, "Can not find specified window: TapTut"));
 
         f.Ui.SetUI(TapTut, true);
-        Assert.True(f.Visible(Menu));
+        Assert.True(f.Visible(GameUI));
         Assert.False(f.Visible(TapTut));
     }
 
@@ -55,14 +57,14 @@ public class UiManagerTests
         Assert.Equal(0, f.Loop.Settings.GetInt("HapticsEnabled", 1));
         Assert.False(f.Loop.Settings.HasUnsavedChanges);
         Assert.Same(ui.hapticDisableSprite, ui.HapticIconImg.Sprite);
-        Assert.Equal(new Color(1, 0, 0, 1), ui.hapticButtonImg.Color);
+        Assert.Equal(ui._switchOffColor, ui.hapticButtonImg.Color);
 
         ui.ToggleHaptics();
         Assert.True(f.Gameplay.canPlayHaptics);
         Assert.Equal(1, f.Loop.Settings.GetInt("HapticsEnabled", 0));
         Assert.False(f.Loop.Settings.HasUnsavedChanges);
         Assert.Same(ui.hapticEnableSprite, ui.HapticIconImg.Sprite);
-        Assert.Equal(new Color(0, 1, 0, 1), ui.hapticButtonImg.Color);
+        Assert.Equal(ui._switchOnColor, ui.hapticButtonImg.Color);
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public class UiManagerTests
         ui.SetSettingPanel(false);
         Assert.False(f.Visible(SettingPanel));
         Assert.Same(ui.hapticDisableSprite, ui.HapticIconImg.Sprite);
-        Assert.Equal(new Color(1, 0, 0, 1), ui.hapticButtonImg.Color);
+        Assert.Equal(ui._switchOffColor, ui.hapticButtonImg.Color);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class VersusIntroTests
         Assert.Equal("Level " + (f.Registry.curtLevel + 1), f.Ui._versusRoundText.Text);
         Assert.True(f.Ui._versusCounterTxt.AutoSize);
         Timing.At(counting + 3f, panelLeaving, "panel leaves");
-        Assert.Equal(new Vector2(0, -1500), f.Ui._versusRect.AnchoredPosition);
+        Assert.Equal(f.Ui._versusExitRectPos, f.Ui._versusRect.AnchoredPosition);
         Assert.Equal(Vector3.One, f.Ui._versusCounterTxt.Transform.LocalScale);
 
         if (!haptics)
@@ -77,21 +77,26 @@ public class VersusIntroTests
         var initialized = new List<float>();
         f.Ui.OnGameplayInitialized += () => initialized.Add(f.Now);
         var glow = f.Ui._timerTrans.GetChild(1);
+        // Off the timer's centre, so a move that lost its place shows.
+        ((RectTransform)glow).AnchoredPosition += new Vector2(30, 20);
+        var glowInTimer = glow.LocalPosition;
         f.TimeWhen(() => versusFinished > 0);
         Assert.Equal(0f, f.Fade._fadeImage.Color.A);
         Assert.True(f.Visible(GameUI));
         Assert.False(f.Gameplay.gameStarted);
         var t0 = versusFinished;
 
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+        var focus = Flat(f.Ui._questionFocusPos);
         f.StepTo(t0 + 0.55f);
-        Assert.Equal(Vector2.Zero, f.Ui._questionHolderRect.AnchoredPosition);
+        Assert.Equal(focus, f.Ui._questionHolderRect.AnchoredPosition);
         Assert.Equal(Vector3.Zero, f.Ui._timerTrans.LocalScale);
         f.StepTo(t0 + 3.5f);
-        Assert.Equal(Vector2.Zero, f.Ui._questionHolderRect.AnchoredPosition);
+        Assert.Equal(focus, f.Ui._questionHolderRect.AnchoredPosition);
         f.StepTo(t0 + 4.05f);
-        Assert.Equal(new Vector2(0, 700), f.Ui._questionHolderRect.AnchoredPosition);
+        Assert.Equal(Flat(f.Ui._questionOriginalPos), f.Ui._questionHolderRect.AnchoredPosition);
         f.StepTo(t0 + 5.05f);
-        Assert.Equal(new Vector2(0, -100), f.Ui._drawAreaUI.AnchoredPosition);
+        Assert.Equal(Flat(f.Ui._drawAreaOrigPos), f.Ui._drawAreaUI.AnchoredPosition);
         var live = f.TimeWhen(() => f.Gameplay.gameStarted);
 
         Timing.At(6f, live - t0, "live");
@@ -99,7 +104,7 @@ public class VersusIntroTests
         Assert.Equal(Vector3.One, f.Ui._timerTrans.LocalScale);
         // The timer's second child leaves the timer for the timer's parent, where it stood.
         Assert.Same(f.Ui._timerTrans.Parent, glow.Parent);
-        Assert.True(Vector3.Distance(f.Ui._timerTrans.TransformPoint(new Vector3(30, 20, 0)), glow.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(f.Ui._timerTrans.TransformPoint(glowInTimer), glow.Position) < 1e-3f);
         Assert.True(f.Ui._submitBttn.Interactable);
     }
 }
