@@ -1,40 +1,55 @@
-using Morvesk.Inputs.Mobile;
 using Tamberlo.Game.Tests.Input;
 
 namespace Tamberlo.Game.Tests.Match;
 
 /// <summary>
-/// A small drawing stage: a camera at the origin looking along +z, a 4 × 4 draw-area quad 10 units
-/// in front of it (about 666 pixels square in the middle of the 1080 × 1920 screen), the draw
-/// area's UI element over it with its pointer-down bound to <see cref="LineDrawingManager.SetInUI"/>,
-/// the drawing capture with the game's trail template, and the recognition manager with circle and
-/// square templates. The gameplay controller and the shell are stand-ins that never start: the
-/// shared instances the capture and the recogniser read, with a live stage and a finished tutorial.
+/// The game scene's drawing board in a live stage: the HUD shown alone, the board at rest where the
+/// intro flies it, the opening transition faded, the stroke capture and the recogniser as the layout
+/// wires them (the board's pointer-down reaches <see cref="LineDrawingManager.SetInUI"/>), and a
+/// content folder with circle and square templates. The controller talks to a recording UI; the
+/// opponent never answers and the stage lasts ten minutes.
 /// </summary>
 internal sealed class DrawingScene : IDisposable
 {
-    public const float AreaHalfPixels = 333f;
-    public static readonly Vector2 Centre = new(540, 960);
+    private static readonly LevelData[] Levels =
+    [
+        MatchLevels.Level(600, MatchLevels.Q("Draw a circle!", AvailableDataOptions.circle, AvailableDataOptions.square),
+            MatchLevels.Q("Draw a square!", AvailableDataOptions.square), MatchLevels.Q("Draw a star!", AvailableDataOptions.star)),
+        MatchLevels.Standard()[1],
+    ];
 
     public readonly TemplateContent Content = new();
-    public readonly HeadlessRunner Run;
-    public readonly FakeMatchUi Ui = new();
-    public LineDrawingManager Capture = null!;
-    public GestureManager Recognition = null!;
-    public GameplayManager Gameplay = null!;
-    public Transform Holder = null!;
-    public SceneObject AreaUi = null!;
-    public TextLabel Guess = null!;
+    public readonly MatchScene Match;
 
     public DrawingScene(bool bindPointer = true, float frameDelta = 1f / 60f)
     {
-        Run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = true, RandomSeed = 3, ContentRoot = Content.Root })
-        {
-            FrameDelta = frameDelta,
-        };
-        Run.LoadScene(scene => Build(scene, bindPointer));
-        Run.Step();
+        Match = new MatchScene(levels: Levels, contentRoot: Content.Root, realDrawing: true, stageSeconds: 600f);
+        Match.Parts.UiManager.DisableAllUI();
+        Match.Parts.UiManager.SetUI(AvailableUIWindows.GameUI, true);
+        var rest = Match.Parts.UiManager._drawAreaOrigPos;
+        Board.AnchoredPosition = new Vector2(rest.X, rest.Y);
+        if (!bindPointer) AreaUi.Get<PointerEvents>()!.Down.RemoveAllListeners();
+        Match.GoLive();
+        // The opening transition takes the pointer until it has faded.
+        Run.StepSeconds(0.6f);
+        Run.FrameDelta = frameDelta;
     }
+
+    public HeadlessRunner Run => Match.Run;
+    public FakeMatchUi Ui => Match.Ui;
+    public LineDrawingManager Capture => Match.Parts.Drawing;
+    public GestureManager Recognition => Match.Gestures;
+    public Transform Holder => Match.LineHolder;
+    public RectTransform Board => Match.Parts.UiManager._drawAreaUI;
+    public SceneObject AreaUi => Board.SceneObject;
+    public TextLabel Guess => Recognition._outputText;
+
+    /// <summary>The board on the screen, in pixels.</summary>
+    public Rect Area => Board.GetScreenRect();
+
+    public Vector2 Centre => Area.Center;
+    public float HalfWidth => Area.Width / 2;
+    public float HalfHeight => Area.Height / 2;
 
     public int ThinkingStarted => Ui.Count("InitializeThinkingAnim");
 
@@ -45,58 +60,6 @@ internal sealed class DrawingScene : IDisposable
 
     public IEnumerable<TrailRenderer> Trails => Holder.Children.Select(c => c.SceneObject.Get<TrailRenderer>()!);
 
-    private void Build(Scene scene, bool bindPointer)
-    {
-        var loop = Run.Loop;
-        scene.Create("Input").Add<MobileInputManager>();
-        var camObj = scene.Create("Main Camera");
-        var camera = camObj.Add<Camera>(c => c.IsMain = true);
-
-        var area = scene.Create("DrawArea");
-        area.Transform.Position = new Vector3(0, 0, 10);
-        var quad = area.Add<QuadCollider>(q => q.Size = new Vector2(4, 4));
-
-        Holder = scene.Create("Trails").Transform;
-        var canvas = scene.CreateRect("Canvas");
-        canvas.Add<Canvas>();
-        AreaUi = loop.CreateRect("DrawAreaUi", canvas.Transform);
-        ((RectTransform)AreaUi.Transform).SizeDelta = new Vector2(2 * AreaHalfPixels, 2 * AreaHalfPixels);
-        AreaUi.Add<Image>();
-        var pointer = AreaUi.Add<PointerEvents>();
-        Guess = loop.CreateRect("Guess", canvas.Transform).Add<TextLabel>(t => t.RaycastTarget = false);
-        var question = loop.CreateRect("Question", canvas.Transform).Add<TextLabel>(t => t.RaycastTarget = false);
-
-        Recognition = scene.Create("Recognition").Add<GestureManager>(g =>
-        {
-            g._lineHolder = Holder;
-            g._outputText = Guess;
-            g._questionText = question;
-        });
-        var template = StrokeTrail.CreateTemplate(loop, camera, -10f, Color.Black);
-        Capture = scene.Create("Drawing").Add<LineDrawingManager>(d =>
-        {
-            d._drawAreaCol = quad;
-            d._trailHolder = Holder;
-            d._trailPrefab = template;
-            d.canDraw = true;
-        });
-        if (bindPointer) pointer.Down.AddListener(() => Capture.SetInUI(true));
-
-        // Stand-ins on an inactive object: created never, started never.
-        var standIns = scene.Create("StandIns");
-        standIns.SetActive(false);
-        Gameplay = standIns.Add<GameplayManager>(g =>
-        {
-            g.gestureManager = Recognition;
-            g.uiManager = Ui;
-            g._lineDrawingManager = Capture;
-            g.gameStarted = true;
-        });
-        var shell = standIns.Add<GameManager>(g => g.isTutCompleted = true);
-        GameplayManager.Instance = Gameplay;
-        GameManager.Instance = shell;
-    }
-
     /// <summary>Loads the circle and square templates as one question's training set.</summary>
     public void LoadTemplates()
     {
@@ -104,8 +67,21 @@ internal sealed class DrawingScene : IDisposable
         Recognition.LoadIncorrectData("templates/square");
     }
 
-    /// <summary>A screen point of the draw area: offsets in pixels from its centre.</summary>
-    public static Vector2 At(float dx, float dy) => Centre + new Vector2(dx, dy);
+    /// <summary>A screen point of the board: offsets in pixels from its centre.</summary>
+    public Vector2 At(float dx, float dy) => Centre + new Vector2(dx, dy);
+
+    /// <summary>An element of the board's frame that takes the pointer, centred at an offset from the board's centre.</summary>
+    public RectTransform ElementOverBoard(string name, Vector2 size, Vector2 offset)
+    {
+        var rect = (RectTransform)Run.Loop.CreateRect(name, Board.Parent).Transform;
+        rect.AnchorMin = Board.AnchorMin;
+        rect.AnchorMax = Board.AnchorMax;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.Position = Board.TransformPoint(new Vector3(Board.Rect.Center + offset, 0));
+        rect.SceneObject.Add<Image>();
+        return rect;
+    }
 
     /// <summary>Where a kept trail point lies on the screen.</summary>
     public Vector2 OnScreen(Vector3 world)
@@ -116,7 +92,7 @@ internal sealed class DrawingScene : IDisposable
 
     public void Dispose()
     {
-        Run.Dispose();
+        Match.Dispose();
         Content.Dispose();
     }
 }

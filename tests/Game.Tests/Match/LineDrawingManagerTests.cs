@@ -1,5 +1,4 @@
 using Tamberlo.Game.Tests.Input;
-using static Tamberlo.Game.Tests.Match.DrawingScene;
 
 namespace Tamberlo.Game.Tests.Match;
 
@@ -15,7 +14,7 @@ public class LineDrawingManagerTests
     {
         using var s = new DrawingScene();
         s.LoadTemplates();
-        var path = shape == "circle" ? DoodleShapes.Circle(Centre, 250) : DoodleShapes.Square(Centre, 250);
+        var path = shape == "circle" ? DoodleShapes.Circle(s.Centre, 250) : DoodleShapes.Square(s.Centre, 250);
         s.Run.Drag(path);
         Assert.Equal(guess, s.Guess.Text);
         Assert.Equal(1, s.Guesses);
@@ -25,7 +24,7 @@ public class LineDrawingManagerTests
     public void The_press_on_the_draw_area_reaches_the_capture_before_the_tap_of_the_same_frame()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(At(0, 0));
+        s.Run.MoveMouse(s.At(0, 0));
         s.Run.PressMouse();
         s.Run.Step();
         Assert.Equal(1, s.Holder.ChildCount);
@@ -40,7 +39,7 @@ public class LineDrawingManagerTests
     {
         using var s = new DrawingScene(bindPointer);
         s.Capture.canDraw = canDraw;
-        s.Run.Drag(DoodleShapes.Circle(Centre, 200));
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, 200));
         Assert.Equal(0, s.Holder.ChildCount);
         Assert.Equal((0, 0, 0), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
     }
@@ -49,15 +48,15 @@ public class LineDrawingManagerTests
     public void A_stroke_that_overshoots_the_board_goes_on_pinned_to_its_edge_and_keeps_what_comes_back()
     {
         using var s = new DrawingScene();
-        var edge = AreaHalfPixels;
-        s.Run.Drag(new[] { At(0, 0), At(200, 0), At(edge + 40, 30), At(edge + 90, -20), At(250, 0), At(150, 0) });
+        var edge = s.HalfWidth;
+        s.Run.Drag(new[] { s.At(0, 0), s.At(200, 0), s.At(edge + 40, 30), s.At(edge + 90, -20), s.At(250, 0), s.At(150, 0) });
 
         var trail = Assert.Single(s.Trails);
         var kept = Enumerable.Range(0, trail.PositionCount).Select(i => s.OnScreen(trail.GetPosition(i))).ToArray();
         Assert.Equal(6, kept.Length);
-        Near(At(edge, 30), kept[2], 0.5f);
-        Near(At(edge, -20), kept[3], 0.5f);
-        Near(At(150, 0), kept[^1], 0.5f);
+        Near(s.At(edge, 30), kept[2], 0.5f);
+        Near(s.At(edge, -20), kept[3], 0.5f);
+        Near(s.At(150, 0), kept[^1], 0.5f);
         Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
         Assert.False(s.Capture._isValidTap);
     }
@@ -67,13 +66,14 @@ public class LineDrawingManagerTests
     {
         using var s = new DrawingScene();
         s.LoadTemplates();
-        s.Run.Drag(DoodleShapes.Circle(Centre, AreaHalfPixels + 40));
+        // Wider than the board is high: pinned at its top and bottom edges.
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, s.HalfHeight + 40));
         Assert.Equal("Is it circle?", s.Guess.Text);
         var trail = Assert.Single(s.Trails);
         for (var i = 0; i < trail.PositionCount; i++)
         {
-            var p = s.OnScreen(trail.GetPosition(i)) - Centre;
-            Assert.True(MathF.Abs(p.X) <= AreaHalfPixels + 0.5f && MathF.Abs(p.Y) <= AreaHalfPixels + 0.5f, $"point {p} outside the board");
+            var p = s.OnScreen(trail.GetPosition(i)) - s.Centre;
+            Assert.True(MathF.Abs(p.X) <= s.HalfWidth + 0.5f && MathF.Abs(p.Y) <= s.HalfHeight + 0.5f, $"point {p} outside the board");
         }
     }
 
@@ -81,10 +81,10 @@ public class LineDrawingManagerTests
     public void A_press_just_beside_the_board_dragged_onto_it_starts_a_stroke_at_the_edge()
     {
         using var s = new DrawingScene();
-        s.Run.Drag(new[] { At(0, AreaHalfPixels + 50), At(0, AreaHalfPixels + 10), At(0, 100), At(0, -100) });
+        s.Run.Drag(new[] { s.At(0, s.HalfHeight + 50), s.At(0, s.HalfHeight + 10), s.At(0, 100), s.At(0, -100) });
         var trail = Assert.Single(s.Trails);
-        Near(At(0, AreaHalfPixels), s.OnScreen(trail.GetPosition(0)), 0.5f);
-        Near(At(0, -100), s.OnScreen(trail.GetPosition(trail.PositionCount - 1)), 0.5f);
+        Near(s.At(0, s.HalfHeight), s.OnScreen(trail.GetPosition(0)), 0.5f);
+        Near(s.At(0, -100), s.OnScreen(trail.GetPosition(trail.PositionCount - 1)), 0.5f);
         Assert.Equal((1, 1, 1), (s.ThinkingStarted, s.ThinkingStopped, s.Guesses));
     }
 
@@ -94,16 +94,9 @@ public class LineDrawingManagerTests
     public void A_press_far_from_the_board_or_on_another_element_dragged_onto_it_draws_nothing(bool beside, bool onElement)
     {
         using var s = new DrawingScene();
-        var start = At(0, beside ? AreaHalfPixels + 40 : AreaHalfPixels + 300);
-        if (onElement)
-        {
-            var button = s.Run.Loop.CreateRect("Button", s.AreaUi.Transform.Parent);
-            var rect = (RectTransform)button.Transform;
-            rect.SizeDelta = new Vector2(200, 60);
-            rect.AnchoredPosition = new Vector2(0, AreaHalfPixels + 40);
-            button.Add<Image>();
-        }
-        s.Run.Drag(new[] { start, At(0, 100), At(0, -100) });
+        var start = s.At(0, beside ? s.HalfHeight + 40 : s.HalfHeight + 300);
+        if (onElement) s.ElementOverBoard("Button", new Vector2(200, 60), new Vector2(0, s.HalfHeight + 40));
+        s.Run.Drag(new[] { start, s.At(0, 100), s.At(0, -100) });
         Assert.Equal(0, s.Holder.ChildCount);
         Assert.Equal(0, s.Guesses);
     }
@@ -112,9 +105,9 @@ public class LineDrawingManagerTests
     public void Lifting_after_a_stroke_guesses_once_and_lifting_after_a_tap_beside_the_area_guesses_not()
     {
         using var s = new DrawingScene();
-        s.Run.Drag(new[] { At(0, 0), At(50, 50) });
+        s.Run.Drag(new[] { s.At(0, 0), s.At(50, 50) });
         Assert.Equal(1, s.Guesses);
-        s.Run.Click(At(AreaHalfPixels + 20, 0));
+        s.Run.Click(s.At(s.HalfWidth + 20, 0));
         Assert.Equal(1, s.Guesses);
         Assert.Equal(1, s.Holder.ChildCount);
     }
@@ -123,7 +116,7 @@ public class LineDrawingManagerTests
     public void Each_stroke_adds_one_trail_under_the_holder_in_drawing_order()
     {
         using var s = new DrawingScene();
-        var starts = new[] { At(-200, 0), At(0, 0), At(200, 0) };
+        var starts = new[] { s.At(-200, 0), s.At(0, 0), s.At(200, 0) };
         foreach (var start in starts) s.Run.Drag(new[] { start, start + new Vector2(0, 80) });
         Assert.Equal(3, s.Holder.ChildCount);
         var firsts = s.Trails.Select(t => s.OnScreen(t.GetPosition(0))).ToArray();
@@ -135,7 +128,7 @@ public class LineDrawingManagerTests
     public void A_long_slow_stroke_keeps_every_point_a_few_pixels_apart()
     {
         using var s = new DrawingScene(frameDelta: 1f); // one frame a second: two minutes of drawing
-        var path = Enumerable.Range(0, 121).Select(i => At(-300 + 5 * i, 0)).ToList();
+        var path = Enumerable.Range(0, 121).Select(i => s.At(-300 + 5 * i, 0)).ToList();
         s.Run.Drag(path);
         var trail = Assert.Single(s.Trails);
         Assert.Equal(path.Count, trail.PositionCount);
@@ -146,12 +139,12 @@ public class LineDrawingManagerTests
     public void A_stroke_whose_object_is_removed_ends_at_the_next_move()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(At(0, 0));
+        s.Run.MoveMouse(s.At(0, 0));
         s.Run.PressMouse();
         s.Run.Step();
         s.Recognition.DestroyLines();
         s.Run.Step();
-        s.Run.MoveMouse(At(60, 0));
+        s.Run.MoveMouse(s.At(60, 0));
         s.Run.Step();
         Assert.False(s.Capture._isValidTap);
         Assert.Equal(1, s.ThinkingStopped);
@@ -162,11 +155,11 @@ public class LineDrawingManagerTests
     public void Moves_after_drawing_is_switched_off_are_ignored_and_the_lift_still_ends_the_stroke()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(At(0, 0));
+        s.Run.MoveMouse(s.At(0, 0));
         s.Run.PressMouse();
         s.Run.Step();
         s.Capture.CanDraw = false;
-        s.Run.MoveMouse(At(100, 0));
+        s.Run.MoveMouse(s.At(100, 0));
         s.Run.Step();
         s.Run.ReleaseMouse();
         s.Run.Step();
@@ -179,12 +172,10 @@ public class LineDrawingManagerTests
     {
         using var s = new DrawingScene();
         s.Capture.canDraw = false;
-        s.Run.Click(At(0, 0));             // the draw area's element hears this press
+        s.Run.Click(s.At(0, 0));             // the draw area's element hears this press
         s.Capture.canDraw = true;
-        var popup = s.Run.Loop.CreateRect("Popup", s.AreaUi.Transform.Parent);
-        ((RectTransform)popup.Transform).SizeDelta = new Vector2(900, 900);
-        popup.Add<Image>();
-        s.Run.Click(At(0, 0));             // lands on the popup; the ray still meets the draw area
+        s.ElementOverBoard("Popup", new Vector2(900, 900), Vector2.Zero);
+        s.Run.Click(s.At(0, 0));             // lands on the popup; the ray still meets the draw area
         Assert.Equal(0, s.Holder.ChildCount);
     }
 
@@ -194,8 +185,8 @@ public class LineDrawingManagerTests
         using var s = new DrawingScene();
         var later = s.Run.Loop.Create("Later").Add<TouchJournal>();
         s.Run.Step();
-        s.Run.Drag(new[] { At(0, 0), At(40, 0) });
+        s.Run.Drag(new[] { s.At(0, 0), s.At(40, 0) });
         Assert.StartsWith("tap", later.Lines[0]);
-        Assert.Equal(-10f, later.Touches[0].TouchPosition.Z);
+        Assert.Equal(s.Capture._zDepth, later.Touches[0].TouchPosition.Z);
     }
 }

@@ -2,10 +2,10 @@ namespace Tamberlo.Game.Tests.Match;
 
 /// <summary>
 /// The game scene as its layout builds it, over levels, opponent tiers, names and a template table
-/// held in memory, with recording fakes swapped in for the controller's UI, crowd and drawing
-/// capture. The controller's own stage time is used and the stands stay empty; the opponent answers
-/// only when asked for. Settings live in a file of the fixture's own, so a test can read what was
-/// flushed.
+/// held in memory, with recording fakes swapped in for the controller's UI, crowd and (unless
+/// <c>realDrawing</c>) drawing capture. The controller's own stage time of <c>stageSeconds</c> is
+/// used and the stands stay empty; the opponent answers only when asked for. Settings live in a
+/// file of the fixture's own, so a test can read what was flushed.
 /// </summary>
 internal sealed class MatchScene : IDisposable
 {
@@ -15,7 +15,8 @@ internal sealed class MatchScene : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tamberlo-match-" + Guid.NewGuid().ToString("N"));
 
     public MatchScene(Action<MatchScene>? configure = null, bool tutorialDone = true, bool opponent = false,
-        LevelData[]? levels = null, int seed = 12345, string? contentRoot = null, bool firstFrame = true, bool debugKeys = false)
+        LevelData[]? levels = null, int seed = 12345, string? contentRoot = null, bool firstFrame = true, bool debugKeys = false,
+        bool realDrawing = false, float stageSeconds = 90f)
     {
         Directory.CreateDirectory(_dataFolder);
         Run = new HeadlessRunner(new EngineLoopOptions
@@ -30,10 +31,11 @@ internal sealed class MatchScene : IDisposable
         Levels = levels ?? MatchLevels.Standard();
         Configure = configure;
         WithOpponent = opponent;
+        RealDrawing = realDrawing;
         var doodles = Enum.GetValues<AvailableDataOptions>().Select(w => new DrawingPathHolder(w, "templates/" + w)).ToList();
         var content = new GameContent(Levels, MatchLevels.Tiers(), ["Tobin", "Marek"], ["Ilse", "Nadia"], doodles);
         // The controller's own stage time, and nobody in the stands: the crowd is a fake.
-        _game = GameScene.For(Loop, content, new SceneTuning { UseLevelStageTimes = false, CrowdCount = 0 });
+        _game = GameScene.For(Loop, content, new SceneTuning { UseLevelStageTimes = false, StageSeconds = stageSeconds, CrowdCount = 0 });
         Run.LoadScene(Layout);
         if (firstFrame) Run.Step();
     }
@@ -71,6 +73,7 @@ internal sealed class MatchScene : IDisposable
 
     private Action<MatchScene>? Configure { get; }
     private bool WithOpponent { get; }
+    private bool RealDrawing { get; }
 
     /// <summary>The gameplay intro has ended: the stage is live.</summary>
     public void GoLive() => Ui.RaiseGameplayInitialized();
@@ -93,7 +96,7 @@ internal sealed class MatchScene : IDisposable
         Ui = new FakeMatchUi();
         Audience = new FakeAudience();
         Drawing = new FakeDrawingCapture();
-        Parts = _game.Build(scene, new SceneSwaps { MatchUi = Ui, Audience = Audience, Drawing = Drawing });
+        Parts = _game.Build(scene, new SceneSwaps { MatchUi = Ui, Audience = Audience, Drawing = RealDrawing ? null : Drawing });
         // Creation waits for the layout, so the opponent can still be kept from answering.
         Opponent.Enabled = WithOpponent;
         DisplayMaterial = Gameplay._playerDisplay.SharedMaterial!;

@@ -1,5 +1,4 @@
 using Tamberlo.Game.Tests.Input;
-using static Tamberlo.Game.Tests.Match.DrawingScene;
 
 namespace Tamberlo.Game.Tests.Match;
 
@@ -66,9 +65,8 @@ public class StrokeCaptureTests
     public void A_stroke_keeps_the_same_points_and_guess_at_a_low_frame_rate_as_at_60(string shape, float fps)
     {
         // Drawn briskly, in 0.6 s: at 15 fps that is 9 frames for the whole outline.
-        var path = shape == "circle" ? DoodleShapes.Circle(Centre, 250, 48, 30f) : DoodleShapes.Square(Centre, 250, 12);
-
         using var smooth = new DrawingScene();
+        var path = shape == "circle" ? DoodleShapes.Circle(smooth.Centre, 250, 48, 30f) : DoodleShapes.Square(smooth.Centre, 250, 12);
         smooth.LoadTemplates();
         DrawTimed(smooth, path, 0.6f, 60f);
         using var slow = new DrawingScene();
@@ -91,7 +89,7 @@ public class StrokeCaptureTests
     public void A_short_ray_drawn_within_a_few_frames_keeps_its_length()
     {
         using var s = new DrawingScene();
-        var ray = new[] { At(0, 0), At(0, 200) };
+        var ray = new[] { s.At(0, 0), s.At(0, 200) };
         DrawTimed(s, ray, 0.2f, 15f);
         var kept = Kept(s);
         Assert.True(Vector2.Distance(ray[0], kept[0]) < 0.5f);
@@ -102,16 +100,16 @@ public class StrokeCaptureTests
     public void The_release_point_is_kept_when_the_button_goes_up_in_the_frame_the_pointer_moved()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(At(0, 0));
+        s.Run.MoveMouse(s.At(0, 0));
         s.Run.PressMouse();
         s.Run.Step();
-        s.Run.MoveMouse(At(100, 0));
+        s.Run.MoveMouse(s.At(100, 0));
         s.Run.Step();
-        s.Run.MoveMouse(At(100, 120));
+        s.Run.MoveMouse(s.At(100, 120));
         s.Run.ReleaseMouse();
         s.Run.Step();
         var trail = Assert.Single(s.Trails);
-        Assert.True(Vector2.Distance(At(100, 120), s.OnScreen(trail.GetPosition(trail.PositionCount - 1))) < 0.05f);
+        Assert.True(Vector2.Distance(s.At(100, 120), s.OnScreen(trail.GetPosition(trail.PositionCount - 1))) < 0.05f);
         Assert.Equal(1, s.Guesses);
     }
 
@@ -128,9 +126,9 @@ public class StrokeCaptureTests
     {
         using var s = new DrawingScene();
         s.LoadTemplates();
-        s.Run.Drag(DoodleShapes.Circle(Centre, 250));
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, 250));
         Assert.Equal("Is it circle?", s.Guess.Text);
-        s.Run.Drag(new[] { At(-300, -300), At(300, 300) });
+        s.Run.Drag(new[] { s.At(-300, -300), s.At(300, 300) });
         var guesses = s.Guesses;
 
         Chord(s, Key.Z, control: true);
@@ -143,7 +141,7 @@ public class StrokeCaptureTests
         Assert.Empty(s.Trails);
         Assert.Equal("", s.Guess.Text);
         // Z alone is not undo.
-        s.Run.Drag(DoodleShapes.Circle(Centre, 250));
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, 250));
         Chord(s, Key.Z, control: false);
         Assert.Single(s.Trails);
     }
@@ -153,8 +151,8 @@ public class StrokeCaptureTests
     {
         using var s = new DrawingScene();
         s.LoadTemplates();
-        s.Run.Drag(DoodleShapes.Circle(Centre, 250));
-        s.Run.Drag(new[] { At(-300, 0), At(300, 0) });
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, 250));
+        s.Run.Drag(new[] { s.At(-300, 0), s.At(300, 0) });
         Assert.NotEqual("", s.Guess.Text);
         Chord(s, Key.Backspace, control: false);
         Assert.Empty(s.Trails);
@@ -167,8 +165,8 @@ public class StrokeCaptureTests
     public void Undo_and_clear_do_nothing_while_the_player_may_not_draw(bool canDraw, float timeScale)
     {
         using var s = new DrawingScene();
-        s.Run.Drag(new[] { At(-300, 0), At(300, 0) });
-        s.Run.Drag(new[] { At(0, -300), At(0, 300) });
+        s.Run.Drag(new[] { s.At(-300, 0), s.At(300, 0) });
+        s.Run.Drag(new[] { s.At(0, -300), s.At(0, 300) });
         s.Capture.canDraw = canDraw;
         s.Run.Loop.Time.TimeScale = timeScale;
         Chord(s, Key.Z, control: true);
@@ -182,14 +180,14 @@ public class StrokeCaptureTests
     public void Undo_during_a_stroke_removes_that_stroke_and_the_lift_adds_nothing()
     {
         using var s = new DrawingScene();
-        s.Run.Drag(new[] { At(-300, 0), At(300, 0) });
-        s.Run.MoveMouse(At(0, -200));
+        s.Run.Drag(new[] { s.At(-300, 0), s.At(300, 0) });
+        s.Run.MoveMouse(s.At(0, -200));
         s.Run.PressMouse();
         s.Run.Step();
-        s.Run.MoveMouse(At(0, 200));
+        s.Run.MoveMouse(s.At(0, 200));
         s.Run.Step();
         s.Capture.UndoStroke();
-        s.Run.MoveMouse(At(50, 200));
+        s.Run.MoveMouse(s.At(50, 200));
         s.Run.Step();
         s.Run.ReleaseMouse();
         s.Run.Step();
@@ -201,17 +199,17 @@ public class StrokeCaptureTests
     public void A_stroke_under_way_takes_no_points_while_the_match_is_paused()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(At(0, 0));
+        s.Run.MoveMouse(s.At(0, 0));
         s.Run.PressMouse();
         s.Run.Step();
-        s.Run.MoveMouse(At(100, 0));
+        s.Run.MoveMouse(s.At(100, 0));
         s.Run.Step();
         var trail = Assert.Single(s.Trails);
         var kept = trail.PositionCount;
         s.Run.Loop.Time.TimeScale = 0f;
-        s.Run.MoveMouse(At(100, 150));
+        s.Run.MoveMouse(s.At(100, 150));
         s.Run.Step();
-        s.Run.MoveMouse(At(0, 150));
+        s.Run.MoveMouse(s.At(0, 150));
         s.Run.ReleaseMouse();
         s.Run.Step();
         Assert.Equal(kept, trail.PositionCount);
@@ -222,7 +220,7 @@ public class StrokeCaptureTests
     {
         using var s = new DrawingScene();
         s.LoadTemplates();
-        s.Run.Drag(DoodleShapes.Circle(Centre, 250));
+        s.Run.Drag(DoodleShapes.Circle(s.Centre, 250));
         Assert.Equal("Is it circle?", s.Guess.Text);
         s.Recognition.DestroyLines();
         s.Run.Step();
