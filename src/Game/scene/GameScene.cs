@@ -21,16 +21,17 @@ public sealed class GameScene
 
     private readonly GameContent _content;
     private readonly SceneTuning _tuning;
-    private readonly GameIcons _icons = new();
+    private readonly GameIcons _icons;
     private readonly SaveNoticeState _saveNotice = new();
 
     // The versus studio's picture: one target for every load of the scene.
     private readonly RenderTexture _versusTexture = new(768, 768, depthBits: 24, name: "Versus");
 
-    private GameScene(GameContent content, SceneTuning tuning)
+    private GameScene(GameContent content, SceneTuning tuning, GameIcons icons)
     {
         _content = content;
         _tuning = tuning;
+        _icons = icons;
     }
 
     /// <summary>Reads the content of the loop's content folder and registers the scene at build index 0.</summary>
@@ -44,16 +45,16 @@ public sealed class GameScene
         var content = GameContent.Load(loop.Resources, loop.Log, refusals);
         var tuning = SceneTuning.Load(loop.Resources, loop.Log, refusals);
         refusals.ThrowIfAny();
-        var scene = new GameScene(content, tuning);
+        var scene = new GameScene(content, tuning, new GameIcons());
         loop.Scenes.Register(BuildIndex, Name, scene.Build);
         return scene;
     }
 
-    /// <summary>The scene over content and tuning already in hand, for a loop whose layers it names; not registered.</summary>
-    internal static GameScene For(EngineLoop loop, GameContent content, SceneTuning tuning)
+    /// <summary>The scene over content, tuning and icons already in hand, for a loop whose layers it names; not registered.</summary>
+    internal static GameScene For(EngineLoop loop, GameContent content, SceneTuning tuning, GameIcons icons)
     {
         DefineLayers(loop);
-        return new GameScene(content, tuning);
+        return new GameScene(content, tuning, icons);
     }
 
     private static void DefineLayers(EngineLoop loop)

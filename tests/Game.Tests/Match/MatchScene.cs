@@ -35,7 +35,8 @@ internal sealed class MatchScene : IDisposable
         var doodles = Enum.GetValues<AvailableDataOptions>().Select(w => new DrawingPathHolder(w, "templates/" + w)).ToList();
         var content = new GameContent(Levels, MatchLevels.Tiers(), ["Tobin", "Marek"], ["Ilse", "Nadia"], doodles);
         // The controller's own stage time, and nobody in the stands: the crowd is a fake.
-        _game = GameScene.For(Loop, content, new SceneTuning { UseLevelStageTimes = false, StageSeconds = stageSeconds, CrowdCount = 0 });
+        _game = GameScene.For(Loop, content, new SceneTuning { UseLevelStageTimes = false, StageSeconds = stageSeconds, CrowdCount = 0 },
+            new GameIcons(painted: false));
         Run.LoadScene(Layout);
         if (firstFrame) Run.Step();
     }

@@ -36,7 +36,7 @@ internal sealed class MatchFixture : IDisposable
             CrowdCount = spectators,
             Supporters = [2, 3, 4],
             Points = [10, 20, 30],
-        });
+        }, new GameIcons(painted: false));
         Run.LoadScene(Build);
     }
 

@@ -11,8 +11,10 @@ internal sealed class GameIcons
     public const int Size = 128;
     private const float K = Size / 100f;
 
-    public GameIcons()
+    /// <param name="painted">False leaves every icon blank at its size: painting is most of a scene build, and tests never look at the pixels.</param>
+    public GameIcons(bool painted = true)
     {
+        _painted = painted;
         Coin = Paint("coin", PaintCoin);
         Pencil = Paint("pencil", PaintPencil);
         Hand = Paint("hand", PaintHand);
@@ -32,6 +34,8 @@ internal sealed class GameIcons
     }
 
     private const int CoinSpinFrames = 8;
+
+    private readonly bool _painted;
 
     /// <summary>Frames of a coin turning about its vertical axis, for flip-books.</summary>
     public Sprite[] CoinSpin { get; }
@@ -56,8 +60,8 @@ internal sealed class GameIcons
 
     // The Sound switch's speaker: painted on first use, then shared by every load.
     private Sprite? _soundOn, _soundOff;
-    public Sprite SoundOn => _soundOn ??= SoundIcons.Paint(on: true);
-    public Sprite SoundOff => _soundOff ??= SoundIcons.Paint(on: false);
+    public Sprite SoundOn => _soundOn ??= _painted ? SoundIcons.Paint(on: true) : Paint("sound-on", _ => { });
+    public Sprite SoundOff => _soundOff ??= _painted ? SoundIcons.Paint(on: false) : Paint("sound-off", _ => { });
 
     private static Vector2 V(float x, float y) => new(x * K, y * K);
 
@@ -68,10 +72,10 @@ internal sealed class GameIcons
         return pts;
     }
 
-    private static Sprite Paint(string name, Action<TexturePainter> paint)
+    private Sprite Paint(string name, Action<TexturePainter> paint)
     {
         var p = new TexturePainter(Size, Size);
-        paint(p);
+        if (_painted) paint(p);
         return Sprite.FromTexture(p.ToTexture(name), name);
     }
 
