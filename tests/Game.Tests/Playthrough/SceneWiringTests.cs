@@ -50,4 +50,39 @@ public sealed class SceneWiringTests : IDisposable
         game.Run.Step(10);
         Assert.Empty(UnsetReferences(game.Loop));
     }
+
+    // The fixtures build the same layout with stand-ins swapped in; a swap must leave no hole either.
+    // Two of them keep the opponent switched off, so it never takes what it takes on its first frame.
+    [Theory]
+    [InlineData("match scene")]
+    [InlineData("match fixture")]
+    [InlineData("drawing scene")]
+    public void The_test_fixtures_builds_of_the_game_scene_leave_nothing_unset(string fixture)
+    {
+        IDisposable built;
+        EngineLoop loop;
+        var opponentOff = true;
+        switch (fixture)
+        {
+            case "match scene":
+                var match = new Match.MatchScene(opponent: true);
+                (built, loop, opponentOff) = (match, match.Loop, false);
+                break;
+            case "match fixture":
+                var ui = new Presentation.MatchFixture();
+                (built, loop) = (ui, ui.Loop);
+                break;
+            default:
+                var drawing = new Match.DrawingScene();
+                (built, loop) = (drawing, drawing.Run.Loop);
+                break;
+        }
+        using (built)
+        {
+            for (var i = 0; i < 10; i++) loop.Step(1f / 60f);
+            var unset = UnsetReferences(loop);
+            if (opponentOff) unset.RemoveAll(r => r.StartsWith("Opponent: EnemyAIController.", StringComparison.Ordinal));
+            Assert.Empty(unset);
+        }
+    }
 }
