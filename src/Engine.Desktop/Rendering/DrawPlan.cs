@@ -21,14 +21,26 @@ internal sealed class DrawPlan
 
     public int TargetPasses { get; private set; }
 
+    /// <summary>The still set of the first screen camera that clears the frame (see <see cref="StillSet"/>).</summary>
+    public StillSet Still { get; } = new();
+
+    /// <summary>The light the meshes are drawn in; part of what a kept picture depends on.</summary>
+    public SceneLighting Lighting { get; set; } = new();
+
+    /// <summary>The pass that keeps its still meshes this frame, or null.</summary>
+    public CameraPass? StillPass { get; private set; }
+
     /// <summary>
     /// Plans the frame. <paramref name="seen"/> holds the render textures shown this frame (see
     /// <see cref="SeenTargets"/>); <paramref name="nudge"/> shifts the screen's cameras by pixels;
-    /// <paramref name="detail"/> scales the distances at which round meshes turn coarser.
+    /// <paramref name="detail"/> scales the distances at which round meshes turn coarser;
+    /// <paramref name="keepStill"/> lets the first screen camera that clears the frame keep a picture
+    /// of its still meshes (the host can copy one into the frame).
     /// </summary>
-    public void Build(EngineLoop loop, HashSet<RenderTexture> seen, int screenWidth, int screenHeight, Vector2 nudge, float detail)
+    public void Build(EngineLoop loop, HashSet<RenderTexture> seen, int screenWidth, int screenHeight, Vector2 nudge, float detail, bool keepStill = false)
     {
         Passes.Clear();
+        StillPass = null;
         _cameras.Clear();
         var all = loop.Cameras.All; // reused by the registry: copied before anything else asks
         for (var i = 0; i < all.Count; i++) _cameras.Add(all[i]);
@@ -40,15 +52,21 @@ internal sealed class DrawPlan
         TargetPasses = Passes.Count;
         foreach (var camera in _cameras)
             if (camera.TargetTexture is null)
-                Plan(camera, null, screenWidth, screenHeight, nudge, detail, renderers);
+            {
+                // Only a camera that paints the whole frame can have its picture copied over it.
+                var keeps = keepStill && StillPass is null && camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+                Plan(camera, null, screenWidth, screenHeight, nudge, detail, renderers, keeps ? Still : null);
+            }
+        if (StillPass is null) Still.DropPicture();
     }
 
-    private void Plan(Camera camera, RenderTexture? target, int width, int height, Vector2 nudge, float detail, IReadOnlyList<Renderer> renderers)
+    private void Plan(Camera camera, RenderTexture? target, int width, int height, Vector2 nudge, float detail, IReadOnlyList<Renderer> renderers, StillSet? still = null)
     {
         if (_pool.Count == Passes.Count) _pool.Add(new CameraPass());
         var pass = _pool[Passes.Count];
         Passes.Add(pass);
-        pass.Begin(camera, target, width, height, nudge, detail);
+        if (still is not null) StillPass = pass;
+        pass.Begin(camera, target, width, height, nudge, detail, still, Lighting);
         var mask = camera.CullingMask;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -106,6 +124,20 @@ internal sealed class CameraPass
     /// <summary>Opaque meshes, grouped for one instanced draw per group.</summary>
     public InstanceGroups Opaque { get; } = new();
 
+    /// <summary>The still set this pass keeps a picture of, or null.</summary>
+    public StillSet? Still { get; private set; }
+
+    /// <summary>What the pass does with its kept picture this frame.</summary>
+    public StillAction StillAction { get; private set; }
+
+    /// <summary>The still meshes drawn into the kept picture when it is made this frame, grouped like <see cref="Opaque"/>.</summary>
+    public InstanceGroups Baked { get; } = new();
+
+    /// <summary>The groups of <see cref="Baked"/>, nearest first.</summary>
+    public List<InstanceGroups.Group> BakedNearFirst { get; } = new();
+
+    private readonly List<(StillSet.Entry? Entry, PrimitiveMesh Mesh, int Level, Material Look, Matrix4x4 World)> _opaque = new();
+
     /// <summary>
     /// The opaque groups nearest first (by their nearest instance), the order they are drawn in: a
     /// software renderer skips shading what an earlier draw already hides.
@@ -118,7 +150,7 @@ internal sealed class CameraPass
     /// <summary>Sprites, lines and trails by sorting order, then farthest first.</summary>
     public List<(Renderer Renderer, float DistanceSquared)> Overlays { get; } = new();
 
-    internal void Begin(Camera camera, RenderTexture? target, int width, int height, Vector2 nudge, float detail)
+    internal void Begin(Camera camera, RenderTexture? target, int width, int height, Vector2 nudge, float detail, StillSet? still = null, SceneLighting? lighting = null)
     {
         Camera = camera;
         Target = target;
@@ -133,8 +165,18 @@ internal sealed class CameraPass
         _frustum = new Frustum(matrices.ViewProjection);
         _pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, detail, height);
         Opaque.Begin();
+        Baked.Begin();
+        _opaque.Clear();
         Transparent.Clear();
         Overlays.Clear();
+        Still = still;
+        StillAction = StillAction.None;
+        if (still is not null)
+        {
+            var light = lighting ?? new SceneLighting();
+            still.Begin(new StillView(camera, matrices.View, matrices.Projection, width, height, camera.ClearFlags, camera.ClearColor,
+                light.Direction, light.LightColor, light.SkyColor, light.GroundColor, light.FogDensity));
+        }
     }
 
     /// <summary>Queues a mesh when it may be in view: opaque into its group, see-through on its own.</summary>
@@ -151,8 +193,19 @@ internal sealed class CameraPass
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         var world = WithColour(WorldSpace.ToRaylib(transform.LocalToWorld), material.Color);
         if (material.Color.A < 0.999f) Transparent.Add(new PlannedMesh(renderer.Mesh, level, material, world, distanceSquared, renderer.SortingOrder));
-        // Plain colours ride with each instance, so meshes that differ only in colour share one draw.
-        else Opaque.Add(renderer.Mesh, level, material.MainTexture is null ? PlainLook : material, world);
+        else
+        {
+            // Plain colours ride with each instance, so meshes that differ only in colour share one draw.
+            var look = material.MainTexture is null ? PlainLook : material;
+            if (Still is null) Opaque.Add(renderer.Mesh, level, look, world);
+            else
+            {
+                var texture = material.MainTexture;
+                var entry = Still.Observe(renderer, new StillMesh(renderer.Mesh, level, material, world, texture,
+                    (texture as Texture2D)?.Version ?? 0, material.MainTextureScale, material.MainTextureOffset));
+                _opaque.Add((entry, renderer.Mesh, level, look, world));
+            }
+        }
     }
 
     internal void AddOverlay(Renderer renderer) =>
@@ -160,22 +213,40 @@ internal sealed class CameraPass
 
     internal void Finish()
     {
-        OpaqueNearFirst.Clear();
-        var groups = Opaque.Pass;
-        for (var g = 0; g < groups.Count; g++)
+        if (Still is not null)
         {
-            var group = groups[g];
-            var nearest = float.MaxValue;
-            foreach (var m in group.Transforms)
-                nearest = MathF.Min(nearest, Vector3.DistanceSquared(new Vector3(m.M41, m.M42, m.M43), _raylibEye));
-            group.NearestSquared = nearest;
-            OpaqueNearFirst.Add(group);
+            StillAction = Still.Decide();
+            foreach (var (entry, mesh, level, look, world) in _opaque)
+            {
+                var kept = entry is { Kept: true };
+                // A kept mesh is already in the picture the pass copies; when the picture is made
+                // this frame it is drawn into it instead of into the frame.
+                if (!kept || StillAction == StillAction.None) Opaque.Add(mesh, level, look, world);
+                else if (StillAction == StillAction.Bake) Baked.Add(mesh, level, look, world);
+            }
         }
-        OpaqueNearFirst.Sort(static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared));
+        NearFirst(Opaque, OpaqueNearFirst);
+        NearFirst(Baked, BakedNearFirst);
         Transparent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
         Overlays.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
             ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
             : b.DistanceSquared.CompareTo(a.DistanceSquared));
+    }
+
+    private void NearFirst(InstanceGroups groups, List<InstanceGroups.Group> ordered)
+    {
+        ordered.Clear();
+        var pass = groups.Pass;
+        for (var g = 0; g < pass.Count; g++)
+        {
+            var group = pass[g];
+            var nearest = float.MaxValue;
+            foreach (var m in group.Transforms)
+                nearest = MathF.Min(nearest, Vector3.DistanceSquared(new Vector3(m.M41, m.M42, m.M43), _raylibEye));
+            group.NearestSquared = nearest;
+            ordered.Add(group);
+        }
+        ordered.Sort(static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared));
     }
 
     /// <summary>Bounding radius of each mesh at unit scale.</summary>

@@ -94,6 +94,9 @@ internal sealed class EdgeSmoothing : IDisposable
         RenderCounters.FullScreenPass();
     }
 
+    /// <summary>The framebuffer drawn into between Begin and End.</summary>
+    public uint Framebuffer => _frame.Id;
+
     public void Dispose()
     {
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);

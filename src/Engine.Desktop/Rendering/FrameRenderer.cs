@@ -49,24 +49,29 @@ internal sealed class FrameRenderer : IDisposable
         Scene.Detail = profile.Detail;
         SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
         var smoothing = profile.Smoothing ? _smoothing : null;
-        if (profile.SceneScale < 1f)
+        var scaled = profile.SceneScale < 1f;
+        // The still set can be kept when the scene is drawn into a texture the kept picture is copied into.
+        var keepStill = GlDirect.CanCopy && (scaled || smoothing is not null);
+        if (scaled)
         {
             // The screen's cameras draw into fewer pixels; the UI stays at full resolution.
             var (sceneWidth, sceneHeight) = profile.SceneSize(width, height);
-            Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail);
+            Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail, keepStill);
             Scene.DrawTargets();
+            Scene.BakeStill();
             _scaled.Begin(sceneWidth, sceneHeight);
-            Scene.DrawScreen();
+            Scene.DrawScreen(_scaled.Framebuffer);
             _scaled.End();
             smoothing?.Begin(width, height);
             _scaled.DrawStretched(width, height);
         }
         else
         {
-            Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail);
+            Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail, keepStill);
             Scene.DrawTargets();
+            Scene.BakeStill();
             smoothing?.Begin(width, height);
-            Scene.DrawScreen();
+            Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
         }
         Ui.Draw(Loop, width, height, nudge);
         smoothing?.End();

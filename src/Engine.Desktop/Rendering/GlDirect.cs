@@ -3,14 +3,42 @@ using System.Runtime.InteropServices;
 namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
-/// The one OpenGL call Raylib does not offer: clearing the depth buffer alone, for cameras that
-/// draw over what earlier cameras drew. Does nothing when the library is not found.
+/// The OpenGL calls Raylib does not offer (or binds wrongly): clearing the depth buffer alone, for
+/// cameras that draw over what earlier cameras drew, and copying one framebuffer's pixels into
+/// another. Each does nothing and says so when the library or the entry point is not found.
 /// </summary>
 internal static unsafe class GlDirect
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint ColorBufferBit = 0x00004000;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Nearest = 0x2600;
     private static readonly nint Library = LoadLibrary();
     private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+
+    /// <summary>True when <see cref="CopyPicture"/> can copy framebuffers.</summary>
+    public static bool CanCopy => BindFramebuffer != null && BlitFramebuffer != null;
+
+    /// <summary>
+    /// Copies colour and depth of framebuffer <paramref name="source"/> into <paramref name="destination"/>,
+    /// pixel for pixel at the same place; both must be render textures made alike (same size and
+    /// formats). False when it could not. A software renderer does this as a memory copy, far
+    /// cheaper than drawing what the picture holds.
+    /// </summary>
+    public static bool CopyPicture(uint source, uint destination, int width, int height)
+    {
+        if (!CanCopy) return false;
+        BindFramebuffer(ReadFramebuffer, source);
+        BindFramebuffer(DrawFramebuffer, destination);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit, Nearest);
+        // Raylib binds one framebuffer for both reading and drawing; leave both as it expects.
+        BindFramebuffer(ReadFramebuffer, destination);
+        return true;
+    }
 
     /// <summary>Clears depth of the bound framebuffer; false when it could not.</summary>
     public static bool ClearDepth()
@@ -30,6 +58,21 @@ internal static unsafe class GlDirect
         return 0;
     }
 
-    private static nint Export(string name) =>
-        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var f) ? f : 0;
+    private static nint Export(string name)
+    {
+        if (Library == 0) return 0;
+        if (NativeLibrary.TryGetExport(Library, name, out var f)) return f;
+        // Windows' library exports only the oldest calls; the rest come from the driver by name.
+        if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(Library, "wglGetProcAddress", out var lookup))
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* p = bytes)
+            {
+                var address = ((delegate* unmanaged<byte*, nint>)lookup)(p);
+                // The lookup answers small numbers for "not found" on some drivers.
+                if (address is > 3 and not -1) return address;
+            }
+        }
+        return 0;
+    }
 }

@@ -33,6 +33,9 @@ internal sealed class ScaledScene : IDisposable
         RenderCounters.FullScreenPass();
     }
 
+    /// <summary>The framebuffer drawn into between Begin and End.</summary>
+    public uint Framebuffer => _target.Id;
+
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshBatcher _batcher;
     private readonly WorldOverlays _overlays;
+    private RenderTexture2D _kept;
 
     public SceneRenderer(TextureCache textures, SceneLighting lighting)
     {
@@ -26,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _shader, textures);
         _overlays = new WorldOverlays(textures);
+        Plan.Lighting = lighting;
     }
 
     public TextureCache Textures { get; }
@@ -57,22 +59,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the plan's screen passes in order, over a dark grey where no camera clears.</summary>
-    public void DrawScreen()
+    /// <summary>
+    /// Draws the still meshes into the kept picture when the plan makes one this frame; call after
+    /// <see cref="DrawTargets"/>, before the frame's own target is bound.
+    /// </summary>
+    public void BakeStill()
+    {
+        if (Plan.StillPass is not { StillAction: StillAction.Bake } pass) return;
+        if (_kept.Id == 0 || _kept.Texture.Width != pass.Width || _kept.Texture.Height != pass.Height)
+        {
+            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(pass.Width, pass.Height);
+            if (!Raylib.IsRenderTextureValid(_kept))
+            {
+                _kept = default;
+                Plan.Still.DropPicture();
+                return;
+            }
+        }
+        Raylib.BeginTextureMode(_kept);
+        DrawPass(pass, pass.BakedNearFirst, keptPicture: false, withRest: false);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Draws the plan's screen passes in order, over a dark grey where no camera clears, into
+    /// <paramref name="framebuffer"/> (a render texture made like the kept picture, when the plan
+    /// keeps one).
+    /// </summary>
+    public void DrawScreen(uint framebuffer = 0)
     {
         Raylib.ClearBackground(NoCamera);
         var passes = Plan.Passes;
-        for (var i = Plan.TargetPasses; i < passes.Count; i++) DrawPass(passes[i]);
+        for (var i = Plan.TargetPasses; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            var copied = pass.StillAction != StillAction.None && _kept.Id != 0 && framebuffer != 0;
+            if (copied)
+            {
+                Rlgl.DrawRenderBatchActive();
+                copied = GlDirect.CopyPicture(_kept.Id, framebuffer, pass.Width, pass.Height);
+            }
+            if (!copied && pass.StillAction != StillAction.None)
+            {
+                // The kept picture could not be used: draw this frame whole, and make no more of it.
+                Plan.Still.DropPicture();
+                DrawPass(pass, pass.BakedNearFirst, keptPicture: false, withRest: false);
+                DrawPass(pass, pass.OpaqueNearFirst, keptPicture: true, withRest: true, count: false);
+                continue;
+            }
+            DrawPass(pass, pass.OpaqueNearFirst, keptPicture: copied, withRest: true);
+        }
     }
 
-    private void DrawPass(CameraPass pass)
+    private void DrawPass(CameraPass pass) => DrawPass(pass, pass.OpaqueNearFirst, keptPicture: false, withRest: true);
+
+    /// <summary>
+    /// One camera's drawing: its clear (unless the kept picture was copied in its place), the opaque
+    /// groups given, then (with <paramref name="withRest"/>) its see-through meshes and overlays.
+    /// </summary>
+    private void DrawPass(CameraPass pass, List<InstanceGroups.Group> opaque, bool keptPicture, bool withRest, bool count = true)
     {
-        RenderCounters.Camera();
+        if (count) RenderCounters.Camera();
         var camera = pass.Camera;
         var matrices = pass.Matrices;
         var view = matrices.View;
         var projection = matrices.Projection;
-        Clear(camera, pass.Width, pass.Height, matrices);
+        if (!keptPicture) Clear(camera, pass.Width, pass.Height, matrices);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -87,7 +140,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = pass.Eye;
         var haze = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Lighting.FogDensity : 0f;
         _shader.SetScene(Lighting, eye, HorizonOf(camera), haze);
-        _batcher.DrawOpaque(pass.OpaqueNearFirst);
+        _batcher.DrawOpaque(opaque);
+        if (!withRest)
+        {
+            Raylib.EndMode3D();
+            return;
+        }
 
         // See-through things test depth but leave it alone, and show both of their sides.
         Rlgl.DrawRenderBatchActive();
@@ -147,6 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
         _shader.Dispose();
         _meshes.Dispose();
     }
