@@ -68,7 +68,7 @@ public sealed class EngineLoop : IDisposable
         Screen = new ScreenInfo();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         Quality = new QualitySettings();
-        Routines = new RoutineRunner(this);
+        Routines = new RoutineRunner(this, _rethrow);
         Tweens = new TweenRunner(Random, IsAlive, _rethrow ? null : Log);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);

@@ -11,10 +11,15 @@ public sealed class RoutineRunner
 {
     private const double TimeTolerance = 1e-5;
     private readonly EngineLoop _loop;
+    private readonly bool _rethrow;
     private readonly List<Routine> _active = new();
     private bool _inEndOfFrame;
 
-    internal RoutineRunner(EngineLoop loop) => _loop = loop;
+    internal RoutineRunner(EngineLoop loop, bool rethrow)
+    {
+        _loop = loop;
+        _rethrow = rethrow;
+    }
 
     /// <summary>Routines under way, for diagnostics.</summary>
     public int ActiveCount
@@ -104,10 +109,25 @@ public sealed class RoutineRunner
             Routine.WaitKind.NextFrame => true,
             Routine.WaitKind.Scaled => _loop.Time.Time + TimeTolerance >= r.ResumeAt,
             Routine.WaitKind.Real => _loop.Time.RealTimeSinceStartup + TimeTolerance >= r.ResumeAt,
-            Routine.WaitKind.Until => r.Condition!(),
+            Routine.WaitKind.Until => Check(r),
             Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
             _ => true,
         };
+    }
+
+    // A throwing condition is the routine's own fault, like a throwing step: it ends that routine only.
+    private bool Check(Routine r)
+    {
+        try
+        {
+            return r.Condition!();
+        }
+        catch (Exception ex)
+        {
+            r.IsRunning = false;
+            _loop.ReportException(ex, $"wait condition of a routine of {r.Host}");
+            return false;
+        }
     }
 
     private void Step(Routine r)
@@ -157,11 +177,11 @@ public sealed class RoutineRunner
         {
             case WaitSeconds s:
                 r.Kind = Routine.WaitKind.Scaled;
-                r.ResumeAt = _loop.Time.Time + s.Seconds;
+                r.ResumeAt = _loop.Time.Time + Duration(r, s.Seconds);
                 break;
             case WaitRealSeconds s:
                 r.Kind = Routine.WaitKind.Real;
-                r.ResumeAt = _loop.Time.RealTimeSinceStartup + s.Seconds;
+                r.ResumeAt = _loop.Time.RealTimeSinceStartup + Duration(r, s.Seconds);
                 break;
             case WaitEndOfFrame:
                 r.Kind = Routine.WaitKind.EndOfFrame;
@@ -180,5 +200,19 @@ public sealed class RoutineRunner
                 r.Kind = Routine.WaitKind.NextFrame;
                 break;
         }
+    }
+
+    // A NaN resume time never compares as reached, so the routine would hang without a word.
+    private double Duration(Routine r, float seconds)
+    {
+        if (!float.IsNaN(seconds)) return seconds;
+        var message = $"A routine of {r.Host} waited NaN seconds; it resumes on the next frame.";
+        if (_rethrow)
+        {
+            r.IsRunning = false;
+            throw new InvalidOperationException(message);
+        }
+        _loop.Log.Warning(message);
+        return 0;
     }
 }

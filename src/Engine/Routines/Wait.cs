@@ -9,14 +9,14 @@ public abstract class WaitInstruction
 /// <summary>Waits seconds of scaled game time (stands still while the time scale is 0).</summary>
 public sealed class WaitSeconds(float seconds) : WaitInstruction
 {
-    /// <summary>Counted from the yield; 0 or less still waits until the next frame.</summary>
+    /// <summary>Counted from the yield; 0 or less still waits until the next frame; NaN is a misuse: thrown under the loop's rethrow option, else warned and taken as 0.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds) : WaitInstruction
 {
-    /// <summary>Counted from the yield on the loop's real clock; 0 or less still waits until the next frame.</summary>
+    /// <summary>Counted from the yield on the loop's real clock; 0 or less still waits until the next frame; NaN is a misuse: thrown under the loop's rethrow option, else warned and taken as 0.</summary>
     public float Seconds { get; } = seconds;
 }
 

@@ -179,4 +179,93 @@ public class RoutineTests
         Assert.Equal("broken routine", ex.Message);
         Assert.False(r.IsRunning);
     }
+    private sealed class AfterFrameCounter : Component
+    {
+        public int Calls;
+        protected internal override void OnAfterFrame() => Calls++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_throwing_wait_condition_stops_only_its_routine(bool rethrow)
+    {
+        using var run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = rethrow });
+        Host host = null!;
+        AfterFrameCounter counter = null!;
+        run.LoadScene(scene =>
+        {
+            host = scene.Create("Host").Add<Host>();
+            counter = scene.Create("Counter").Add<AfterFrameCounter>();
+        });
+        var value = 0f;
+        run.Loop.Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
+        run.Step();
+        var valueBefore = value;
+        var callsBefore = counter.Calls;
+        var checks = 0;
+        var log = new List<string>();
+        var bad = host.StartRoutine(Timeline(log, () => Wait.Until(() =>
+        {
+            checks++;
+            throw new InvalidOperationException("bad condition");
+        }), "bad"));
+        var good = host.StartRoutine(Timeline(log, () => null, "good"));
+
+        if (rethrow)
+        {
+            var ex = Assert.Throws<InvalidOperationException>(() => run.Step());
+            Assert.Equal("bad condition", ex.Message);
+            Assert.False(bad.IsRunning);
+            return;
+        }
+
+        run.Step();
+        Assert.False(bad.IsRunning);
+        Assert.Contains(run.Loop.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("bad condition"));
+        // The routine after it, the tweens and the after-frame calls still ran this frame.
+        Assert.Contains("good", log);
+        Assert.False(good.IsRunning);
+        Assert.True(value > valueBefore);
+        Assert.Equal(callsBefore + 1, counter.Calls);
+        run.Step(3);
+        Assert.Equal(1, checks);
+        Assert.DoesNotContain("bad", log);
+    }
+
+    [Theory]
+    [InlineData(true, float.NaN, true)]
+    [InlineData(false, float.NaN, true)]
+    [InlineData(true, -1f, false)]
+    [InlineData(false, float.NegativeInfinity, false)]
+    public void Waits_that_are_not_a_number_or_negative_resume_on_the_next_frame(bool scaled, float seconds, bool warns)
+    {
+        using var run = new HeadlessRunner(new EngineLoopOptions { RethrowExceptions = false });
+        Host host = null!;
+        run.LoadScene(scene => host = scene.Create("Host").Add<Host>());
+        var log = new List<string>();
+        host.StartRoutine(Timeline(log, () => scaled ? Wait.Seconds(seconds) : Wait.RealSeconds(seconds), "done"));
+        Assert.DoesNotContain("done", log);
+        run.Step();
+        Assert.Contains("done", log);
+        run.Step(2);
+        Assert.Equal(warns ? 1 : 0, run.Loop.Log.Captured.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wait_that_is_not_a_number_fails_under_rethrow(bool scaled)
+    {
+        var (run, host) = Setup();
+        using var _ = run;
+        IEnumerator Body()
+        {
+            yield return null;
+            yield return scaled ? Wait.Seconds(float.NaN) : Wait.RealSeconds(float.NaN);
+        }
+        var r = host.StartRoutine(Body());
+        Assert.Throws<InvalidOperationException>(() => run.Step());
+        Assert.False(r.IsRunning);
+    }
 }
