@@ -54,8 +54,17 @@ internal sealed unsafe class MeshBatcher
 
         var c = material.Color;
         _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(c);
-        _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
-        _shader.SetUvTransform(material.MainTextureScale, material.MainTextureOffset);
+        if (material.MainTexture is null)
+        {
+            _gpuMaterial.Shader = _shader.PlainShader;
+            _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        }
+        else
+        {
+            _gpuMaterial.Shader = _shader.Shader;
+            _gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
+            _shader.SetUvTransform(material.MainTextureScale, material.MainTextureOffset);
+        }
         var gpuMesh = _meshes[mesh, level];
         fixed (Matrix4x4* data = _upload) Raylib.DrawMeshInstanced(gpuMesh, _gpuMaterial, data, transforms.Length);
         RenderCounters.Mesh(gpuMesh.TriangleCount, transforms.Length);
