@@ -3,8 +3,14 @@ using System.Globalization;
 namespace Tamberlo.Tools.GameFrameBench;
 
 /// <summary>One drawn frame as the bench saw it.</summary>
+/// <remarks>
+/// <see cref="Settling"/> frames are the first after the crowd was shown or hidden: the kept picture
+/// of the still meshes is being remade (idle spectators' legs are still), which play never sees.
+/// They count for frame times and the worst frames, not for the with/without comparison.
+/// </remarks>
 internal readonly record struct FrameSample(string Phase, bool CrowdShown, double IntervalMs, double WorkMs, double CpuMs,
-    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "", double DrawMs = 0, double PresentMs = 0);
+    long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "", double DrawMs = 0, double PresentMs = 0,
+    bool Settling = false);
 
 /// <summary>Percentiles and summaries of a set of frames.</summary>
 internal static class FrameSamples

@@ -6,15 +6,22 @@ namespace Tamberlo.Tools.GameFrameBench;
 /// <summary>
 /// One window size in this process: the game started as the app starts it (fresh data folder, the
 /// repository's content), the first level played by <see cref="LevelScript"/>, and every frame
-/// measured. The crowd's meshes are hidden on every other frame, so the figures with and without
-/// the crowd come from the same moments of the same run, under the same load.
+/// measured. The crowd's meshes are shown and hidden in turn, in blocks of <c>alternate</c> frames
+/// (1: every other frame), so the figures with and without the crowd come from the same stretches
+/// of the same run, under the same load. After each switch the renderer remakes its kept picture of
+/// the still meshes (idle spectators' legs do not move), so the first frames of a block are left out
+/// of the comparison: frames alternated one by one would never let the picture settle and would
+/// measure a crowd that play never draws.
 /// </summary>
 internal static class WindowRun
 {
     private const int WarmUpFrames = 30;
     private const int StageStartFrames = 60;
 
-    public static int Run(int width, int height, int? quality, int menuOnlyFrames, TextWriter output)
+    /// <summary>Frames at the start of a block left out of the with/without comparison.</summary>
+    public const int SettleFrames = 15;
+
+    public static int Run(int width, int height, int? quality, int menuOnlyFrames, int alternate, TextWriter output)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tamberlo-gameframebench", Guid.NewGuid().ToString("N")[..12]);
         DataFolder.Ensure(dataDir);
@@ -40,6 +47,8 @@ internal static class WindowRun
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
             var shown = true;
+            var settling = false;
+            alternate = Math.Max(1, alternate);
             var where = "";
             var frameNumber = 0;
             var wasLive = false;
@@ -49,7 +58,8 @@ internal static class WindowRun
                 if (quality is { } q && l.Quality.Level != q) l.Quality.SetLevel(q);
                 script.BeforeStep(l);
                 where = script.Where;
-                shown = frameNumber % 2 == 0;
+                shown = frameNumber / alternate % 2 == 0;
+                settling = alternate > SettleFrames && frameNumber % alternate < SettleFrames;
                 crowd.Show(l, shown);
             };
             host.FrameDrawn += s =>
@@ -64,7 +74,7 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds, settling));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)
@@ -84,8 +94,10 @@ internal static class WindowRun
     private static void Report(TextWriter output, int width, int height, List<FrameSample> frames, int crowdRenderers)
     {
         var size = $"size={width}x{height}";
-        var shown = frames.Where(f => f.CrowdShown).ToList();
-        var hidden = frames.Where(f => !f.CrowdShown).ToList();
+        var settled = frames.Where(f => !f.Settling).ToList();
+        var shown = settled.Where(f => f.CrowdShown).ToList();
+        var hidden = settled.Where(f => !f.CrowdShown).ToList();
+        output.WriteLine($"gfb all {size} crowd=any {FrameSamples.Describe(frames)}");
         output.WriteLine($"gfb all {size} crowd=shown {FrameSamples.Describe(shown)}");
         output.WriteLine($"gfb all {size} crowd=hidden {FrameSamples.Describe(hidden)}");
         foreach (var phase in frames.Select(f => f.Phase).Distinct())
@@ -99,14 +111,16 @@ internal static class WindowRun
         output.WriteLine($"gfb worst-steps {size} {string.Join(' ', worst)}");
         var ratio = FrameSamples.Median(shown.Select(f => f.WorkMs)) / FrameSamples.Median(hidden.Select(f => f.WorkMs));
         output.WriteLine($"gfb summary {size} " + FrameSamples.Format(
-            ("fps_p50", 1000 / FrameSamples.Median(shown.Select(f => f.IntervalMs))),
+            ("fps_p50", 1000 / FrameSamples.Median(frames.Select(f => f.IntervalMs))),
+            ("fps_p95", 1000 / FrameSamples.Percentile(frames.Select(f => f.IntervalMs).ToList(), 95)),
             ("crowd_cost_ratio", ratio),
             ("crowd_renderers", crowdRenderers),
             ("stage_start_worst_ms", starts.Count == 0 ? double.NaN : starts.Max(f => f.IntervalMs)),
             ("stage_start_worst_step_ms", starts.Count == 0 ? double.NaN : starts.Max(f => f.StepMs)),
             ("step_p99_ms", FrameSamples.Percentile(frames.Select(f => f.StepMs).ToList(), 99)),
             ("step_max_ms", frames.Count == 0 ? double.NaN : frames.Max(f => f.StepMs)),
-            ("menu_cores", Cores(shown.Concat(hidden).Where(f => f.Phase == "menu"))),
+            // The idle menu as the player sees it: the crowd shown, the kept picture settled.
+            ("menu_cores", Cores(shown.Where(f => f.Phase == "menu"))),
             ("quality_start", frames.Count == 0 ? -1 : frames[0].Quality),
             ("quality_min", frames.Count == 0 ? -1 : frames.Min(f => f.Quality)),
             ("quality_end", frames.Count == 0 ? -1 : frames[^1].Quality)));

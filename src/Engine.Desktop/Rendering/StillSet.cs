@@ -32,8 +32,8 @@ internal readonly record struct StillMesh(
 /// stayed the same for <see cref="SettleFrames"/> frames, the opaque meshes that have not changed
 /// for as long are drawn once into a kept picture (colour and depth), which later frames copy
 /// before drawing only what moves. The picture is dropped the moment the view changes or a mesh in
-/// it changes, goes away or is hidden, and is redrawn now and then to take in meshes that have come
-/// to rest since. Opaque meshes are order-free under the depth test, so the result is the same
+/// it changes, goes away or is hidden, and is redrawn to take in meshes that have come to rest
+/// since: soon when there are many (a crowd that stopped walking), now and then for a few. Opaque meshes are order-free under the depth test, so the result is the same
 /// picture as drawing them all. Pure, for the draw plan and its tests; allocates nothing once every
 /// mesh has been seen.
 /// </summary>
@@ -44,6 +44,12 @@ internal sealed class StillSet
 
     /// <summary>Frames between redraws that take in meshes come to rest since the last one.</summary>
     public const int RefreshAfterFrames = 120;
+
+    /// <summary>
+    /// Meshes come to rest outside the picture that make it worth redrawing as soon as they have
+    /// settled (a crowd that stopped walking), instead of after <see cref="RefreshAfterFrames"/>.
+    /// </summary>
+    public const int RefreshForMeshes = 8;
 
     private const int ForgetAfterFrames = 300;
 
@@ -124,7 +130,9 @@ internal sealed class StillSet
         }
         // A kept mesh not seen this frame (gone, hidden, culled) leaves a stale picture.
         if (intactKept != _kept) intact = false;
-        if (intact && (loose == 0 || _frame - _bakedAt < RefreshAfterFrames)) return Action = StillAction.Reuse;
+        var sinceBake = _frame - _bakedAt;
+        var refresh = loose > 0 && (sinceBake >= RefreshAfterFrames || (loose >= RefreshForMeshes && sinceBake >= SettleFrames));
+        if (intact && !refresh) return Action = StillAction.Reuse;
 
         if (_pictureValid || _kept > 0) DropPicture();
         if (_viewStill < SettleFrames) return Action = StillAction.None;

@@ -176,6 +176,29 @@ public sealed class StillSetTests : IDisposable
         AssertDrawn(pass, [], [-2f, 0f, 2f]);
     }
 
+    [Fact]
+    public void Many_meshes_come_to_rest_are_taken_in_as_soon_as_they_have_settled()
+    {
+        MainCamera();
+        Mesh("Wall", new Vector3(-4, 0, 5));
+        var walkers = Enumerable.Range(0, StillSet.RefreshForMeshes).Select(i => Mesh($"Walker {i}", new Vector3(i * 0.5f, 0, 5))).ToList();
+        for (var i = 0; i <= StillSet.SettleFrames; i++)
+        {
+            foreach (var w in walkers) w.Transform.Position += new Vector3(0, 0.01f, 0);
+            Build();
+        }
+        Assert.Equal(1, _plan.Still.Kept);
+
+        // They stop: once settled they join the picture, long before the periodic redraw.
+        var frames = 0;
+        CameraPass pass;
+        while ((pass = Build()).StillAction == StillAction.Reuse) frames++;
+        Assert.Equal(StillAction.Bake, pass.StillAction);
+        Assert.InRange(frames, StillSet.SettleFrames - 1, StillSet.SettleFrames + 1);
+        Assert.Equal(1 + StillSet.RefreshForMeshes, _plan.Still.Kept);
+        Assert.Empty(Drawn(pass).Frame);
+    }
+
     public static TheoryData<string> NothingKept => new() { "render texture material", "depth-only camera", "not asked" };
 
     [Theory]
