@@ -15,13 +15,34 @@ namespace Tamberlo.Engine.Desktop;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // Both vertex shaders place an instance the same way.
+    private const string Placing = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        // The world position of the vertex, the instance's colour and the vertex's world normal
+        // (not unit length). The colour rides in the row an affine transform leaves at 0.
+        vec4 Place(out vec3 tint, out vec3 normal)
+        {
+            mat4 t = instanceTransform;
+            tint = vec3(t[0][3], t[1][3], t[2][3]);
+            t[0][3] = 0.0;
+            t[1][3] = 0.0;
+            t[2][3] = 0.0;
+            // For a rotation times per-axis scale (and the z mirror) the inverse transpose is the
+            // matrix with each column divided by its squared length: much cheaper than inverse().
+            mat3 m = mat3(t);
+            vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            normal = m * (vertexNormal / max(lengths, vec3(1e-12)));
+            return t * vec4(vertexPosition, 1.0);
+        }
+
+        """;
+
+    private const string VertexSource = Placing + """
+        in vec2 vertexTexCoord;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -29,30 +50,14 @@ internal sealed class LitShader : IDisposable
         out vec3 fragTint;
         void main()
         {
-            // The instance's colour rides in the row an affine transform leaves at 0.
-            mat4 t = instanceTransform;
-            fragTint = vec3(t[0][3], t[1][3], t[2][3]);
-            t[0][3] = 0.0;
-            t[1][3] = 0.0;
-            t[2][3] = 0.0;
-            vec4 world = t * vec4(vertexPosition, 1.0);
+            vec4 world = Place(fragTint, fragNormal);
             fragPosition = world.xyz;
-            // For a rotation times per-axis scale (and the z mirror) the inverse transpose is the
-            // matrix with each column divided by its squared length: much cheaper than inverse().
-            mat3 m = mat3(t);
-            vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(lengths, vec3(1e-12)));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = mvp * world;
         }
         """;
 
-    private const string PlainVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    private const string PlainVertexSource = Placing + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
@@ -62,15 +67,10 @@ internal sealed class LitShader : IDisposable
         out vec3 fragLit;
         void main()
         {
-            mat4 t = instanceTransform;
-            vec3 tint = vec3(t[0][3], t[1][3], t[2][3]);
-            t[0][3] = 0.0;
-            t[1][3] = 0.0;
-            t[2][3] = 0.0;
-            vec4 world = t * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(t);
-            vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            vec3 n = normalize(m * (vertexNormal / max(lengths, vec3(1e-12))));
+            vec3 tint;
+            vec3 normal;
+            vec4 world = Place(tint, normal);
+            vec3 n = normalize(normal);
             float diffuse = max(dot(n, lightDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 toEye = normalize(viewPosition - world.xyz);
