@@ -130,11 +130,14 @@ internal sealed class CameraPass
     /// <summary>What the pass does with its kept picture this frame.</summary>
     public StillAction StillAction { get; private set; }
 
-    /// <summary>The still meshes drawn into the kept picture when it is made this frame, grouped like <see cref="Opaque"/>.</summary>
-    public InstanceGroups Baked { get; } = new();
+    /// <summary>
+    /// The still meshes in the kept picture, grouped like <see cref="Opaque"/>: drawn into it when it
+    /// is made this frame, and there to draw the frame whole should the picture not be usable.
+    /// </summary>
+    public InstanceGroups Kept { get; } = new();
 
-    /// <summary>The groups of <see cref="Baked"/>, nearest first.</summary>
-    public List<InstanceGroups.Group> BakedNearFirst { get; } = new();
+    /// <summary>The groups of <see cref="Kept"/>, nearest first.</summary>
+    public List<InstanceGroups.Group> KeptNearFirst { get; } = new();
 
     private readonly List<(StillSet.Entry? Entry, PrimitiveMesh Mesh, int Level, Material Look, Matrix4x4 World)> _opaque = new();
 
@@ -165,7 +168,7 @@ internal sealed class CameraPass
         _frustum = new Frustum(matrices.ViewProjection);
         _pixelsPerUnit = DetailLevels.PixelsPerUnit(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, detail, height);
         Opaque.Begin();
-        Baked.Begin();
+        Kept.Begin();
         _opaque.Clear();
         Transparent.Clear();
         Overlays.Clear();
@@ -218,15 +221,14 @@ internal sealed class CameraPass
             StillAction = Still.Decide();
             foreach (var (entry, mesh, level, look, world) in _opaque)
             {
-                var kept = entry is { Kept: true };
-                // A kept mesh is already in the picture the pass copies; when the picture is made
-                // this frame it is drawn into it instead of into the frame.
-                if (!kept || StillAction == StillAction.None) Opaque.Add(mesh, level, look, world);
-                else if (StillAction == StillAction.Bake) Baked.Add(mesh, level, look, world);
+                // A kept mesh is in the picture the pass copies (drawn into it when it is made this
+                // frame), not drawn into the frame.
+                if (StillAction != StillAction.None && entry is { Kept: true }) Kept.Add(mesh, level, look, world);
+                else Opaque.Add(mesh, level, look, world);
             }
         }
         NearFirst(Opaque, OpaqueNearFirst);
-        NearFirst(Baked, BakedNearFirst);
+        NearFirst(Kept, KeptNearFirst);
         Transparent.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.DistanceSquared.CompareTo(a.DistanceSquared));
         Overlays.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
             ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)

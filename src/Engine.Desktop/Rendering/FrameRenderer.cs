@@ -11,6 +11,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing? _smoothing;
     private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly ScaledScene _scaled = new();
+    private bool _refusalLogged;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
     public FrameRenderer(EngineLoop loop, SceneLighting lighting, bool multisampled)
@@ -51,7 +52,7 @@ internal sealed class FrameRenderer : IDisposable
         var smoothing = profile.Smoothing ? _smoothing : null;
         var scaled = profile.SceneScale < 1f;
         // The still set can be kept when the scene is drawn into a texture the kept picture is copied into.
-        var keepStill = GlDirect.CanCopy && (scaled || smoothing is not null);
+        var keepStill = Scene.CanKeepStill && (scaled || smoothing is not null);
         if (scaled)
         {
             // The screen's cameras draw into fewer pixels; the UI stays at full resolution.
@@ -72,6 +73,11 @@ internal sealed class FrameRenderer : IDisposable
             Scene.BakeStill();
             smoothing?.Begin(width, height);
             Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
+        }
+        if (Scene.CopyRefused && !_refusalLogged)
+        {
+            _refusalLogged = true;
+            Loop.Log.Warning("The graphics driver would not copy the kept picture of the still set; every frame is drawn whole.");
         }
         Ui.Draw(Loop, width, height, nudge);
         smoothing?.End();

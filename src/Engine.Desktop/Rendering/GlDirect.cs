@@ -16,6 +16,7 @@ internal static unsafe class GlDirect
     private const uint Nearest = 0x2600;
     private static readonly nint Library = LoadLibrary();
     private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<uint> GetError = (delegate* unmanaged<uint>)Export("glGetError");
     private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
@@ -32,12 +33,16 @@ internal static unsafe class GlDirect
     public static bool CopyPicture(uint source, uint destination, int width, int height)
     {
         if (!CanCopy) return false;
+        // Errors left by earlier calls are not this copy's.
+        if (GetError != null)
+            for (var i = 0; i < 8 && GetError() != 0; i++) { }
         BindFramebuffer(ReadFramebuffer, source);
         BindFramebuffer(DrawFramebuffer, destination);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit, Nearest);
         // Raylib binds one framebuffer for both reading and drawing; leave both as it expects.
         BindFramebuffer(ReadFramebuffer, destination);
-        return true;
+        // A driver that refuses the copy (framebuffers it does not find alike) says so here.
+        return GetError == null || GetError() == 0;
     }
 
     /// <summary>Clears depth of the bound framebuffer; false when it could not.</summary>

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly WorldOverlays _overlays;
     private RenderTexture2D _kept;
+    private bool _copyRefused;
 
     public SceneRenderer(TextureCache textures, SceneLighting lighting)
     {
@@ -31,6 +32,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>False once the driver refused to copy the kept picture: from then on every frame is drawn whole.</summary>
+    public bool CanKeepStill => GlDirect.CanCopy && !CopyRefused;
+
+    /// <summary>True once the driver refused to copy the kept picture into a frame.</summary>
+    public bool CopyRefused => _copyRefused;
 
     public SceneLighting Lighting { get; }
 
@@ -78,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Raylib.BeginTextureMode(_kept);
-        DrawPass(pass, pass.BakedNearFirst, keptPicture: false, withRest: false);
+        DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false);
         Raylib.EndTextureMode();
     }
 
@@ -102,30 +109,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (!copied && pass.StillAction != StillAction.None)
             {
-                // The kept picture could not be used: draw this frame whole, and make no more of it.
+                // The kept picture could not be used: draw this frame whole, and keep no more pictures.
+                _copyRefused = true;
                 Plan.Still.DropPicture();
-                DrawPass(pass, pass.BakedNearFirst, keptPicture: false, withRest: false);
-                DrawPass(pass, pass.OpaqueNearFirst, keptPicture: true, withRest: true, count: false);
+                DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false);
+                DrawPass(pass, pass.OpaqueNearFirst, skipClear: true, withRest: true, count: false);
                 continue;
             }
-            DrawPass(pass, pass.OpaqueNearFirst, keptPicture: copied, withRest: true);
+            DrawPass(pass, pass.OpaqueNearFirst, skipClear: copied, withRest: true);
         }
     }
 
-    private void DrawPass(CameraPass pass) => DrawPass(pass, pass.OpaqueNearFirst, keptPicture: false, withRest: true);
+    private void DrawPass(CameraPass pass) => DrawPass(pass, pass.OpaqueNearFirst, skipClear: false, withRest: true);
 
     /// <summary>
-    /// One camera's drawing: its clear (unless the kept picture was copied in its place), the opaque
-    /// groups given, then (with <paramref name="withRest"/>) its see-through meshes and overlays.
+    /// One camera's drawing: its clear (unless <paramref name="skipClear"/>: the kept picture was
+    /// copied in its place, or the pass is being finished), the opaque groups given, then (with
+    /// <paramref name="withRest"/>) its see-through meshes and overlays.
     /// </summary>
-    private void DrawPass(CameraPass pass, List<InstanceGroups.Group> opaque, bool keptPicture, bool withRest, bool count = true)
+    private void DrawPass(CameraPass pass, List<InstanceGroups.Group> opaque, bool skipClear, bool withRest, bool count = true)
     {
         if (count) RenderCounters.Camera();
         var camera = pass.Camera;
         var matrices = pass.Matrices;
         var view = matrices.View;
         var projection = matrices.Projection;
-        if (!keptPicture) Clear(camera, pass.Width, pass.Height, matrices);
+        if (!skipClear) Clear(camera, pass.Width, pass.Height, matrices);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

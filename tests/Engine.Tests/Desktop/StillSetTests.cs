@@ -48,8 +48,8 @@ public sealed class StillSetTests : IDisposable
         return pass;
     }
 
-    /// <summary>The x positions of the opaque instances drawn into the frame, and into the kept picture.</summary>
-    private static (float[] Frame, float[] Picture) Drawn(CameraPass pass) => (Xs(pass.OpaqueNearFirst), Xs(pass.BakedNearFirst));
+    /// <summary>The x positions of the opaque instances drawn into the frame, and of those in the kept picture.</summary>
+    private static (float[] Frame, float[] Picture) Drawn(CameraPass pass) => (Xs(pass.OpaqueNearFirst), Xs(pass.KeptNearFirst));
 
     private static void AssertDrawn(CameraPass pass, float[] frame, float[] picture)
     {
@@ -90,7 +90,7 @@ public sealed class StillSetTests : IDisposable
             walker.Transform.Position += new Vector3(0, 0.01f, 0);
             var reuse = Build();
             Assert.Equal(StillAction.Reuse, reuse.StillAction);
-            AssertDrawn(reuse, [2f], []);
+            AssertDrawn(reuse, [2f], [-2f, 0f]);
         }
         Assert.Equal(2, _plan.Still.Kept);
     }
