@@ -66,13 +66,7 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Starts drawing the frame into the texture (made or remade to the window's size).</summary>
     public void Begin(int width, int height)
     {
-        if (_frame.Id == 0 || _frame.Texture.Width != width || _frame.Texture.Height != height)
-        {
-            if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-            _frame = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_frame.Texture, TextureWrap.Clamp);
-        }
+        RenderTargets.Fit(ref _frame, width, height);
         Raylib.BeginTextureMode(_frame);
     }
 

@@ -11,13 +11,12 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing? _smoothing;
     private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly ScaledScene _scaled = new();
-    private bool _refusalLogged;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
     public FrameRenderer(EngineLoop loop, SceneLighting lighting, bool multisampled)
     {
         Loop = loop;
-        Scene = new SceneRenderer(_textures, lighting);
+        Scene = new SceneRenderer(_textures, lighting, loop.Log);
         Ui = new UiRenderer(_textures, UiFonts.Load(loop.Resources.ContentRoot, loop.Log));
         loop.Ui.FontMetrics = Ui.Fonts.Metrics;
         // Where multisampling does not smooth edges, a pass after the frame does.
@@ -73,11 +72,6 @@ internal sealed class FrameRenderer : IDisposable
             Scene.BakeStill();
             smoothing?.Begin(width, height);
             Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
-        }
-        if (Scene.CopyRefused && !_refusalLogged)
-        {
-            _refusalLogged = true;
-            Loop.Log.Warning("The graphics driver would not copy the kept picture of the still set; every frame is drawn whole.");
         }
         Ui.Draw(Loop, width, height, nudge);
         smoothing?.End();

@@ -41,6 +41,29 @@ internal sealed class LitShader : IDisposable
 
         """;
 
+    // The one light, the same whether it is worked out per vertex or per pixel.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 viewPosition;
+        uniform vec4 fog;
+        // A surface of colour 'base' with unit normal 'n' at world 'position', lit, with a faint rim
+        // and the distance haze toward the horizon colour that the floor's far edge melts into.
+        vec3 Lit(vec3 base, vec3 n, vec3 position)
+        {
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(viewPosition - position);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+            vec3 lit = base * (ambient + lightColor * diffuse) + rim * skyColor;
+            float d = fog.a * length(viewPosition - position);
+            return mix(lit, fog.rgb, 1.0 - exp(-d * d));
+        }
+
+        """;
+
     private const string VertexSource = Placing + """
         in vec2 vertexTexCoord;
         uniform vec4 uvTransform;
@@ -57,27 +80,14 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string PlainVertexSource = Placing + """
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 viewPosition;
-        uniform vec4 fog;
+    private const string PlainVertexSource = Placing + Lighting + """
         out vec3 fragLit;
         void main()
         {
             vec3 tint;
             vec3 normal;
             vec4 world = Place(tint, normal);
-            vec3 n = normalize(normal);
-            float diffuse = max(dot(n, lightDirection), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 toEye = normalize(viewPosition - world.xyz);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
-            vec3 lit = tint * (ambient + lightColor * diffuse) + rim * skyColor;
-            float d = fog.a * length(viewPosition - world.xyz);
-            fragLit = mix(lit, fog.rgb, 1.0 - exp(-d * d));
+            fragLit = Lit(tint, normalize(normal), world.xyz);
             gl_Position = mvp * world;
         }
         """;
@@ -93,36 +103,20 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentSource = "#version 330\n" + Lighting + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec3 fragTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 viewPosition;
-        uniform vec4 fog;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, lightDirection), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 base = texel.rgb * fragTint;
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
-            vec3 lit = base * (ambient + lightColor * diffuse) + rim * skyColor;
-            // Distance haze toward the horizon colour, so the floor's far edge melts into the sky.
-            float d = fog.a * length(viewPosition - fragPosition);
-            float haze = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(lit, fog.rgb, haze), texel.a * colDiffuse.a);
+            finalColor = vec4(Lit(texel.rgb * fragTint, n, fragPosition), texel.a * colDiffuse.a);
         }
         """;
 

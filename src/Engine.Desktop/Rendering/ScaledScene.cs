@@ -10,13 +10,7 @@ internal sealed class ScaledScene : IDisposable
     /// <summary>Starts drawing into the texture (made or remade to the size).</summary>
     public void Begin(int width, int height)
     {
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        }
+        RenderTargets.Fit(ref _target, width, height);
         Raylib.BeginTextureMode(_target);
     }
 

@@ -18,10 +18,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly WorldOverlays _overlays;
     private RenderTexture2D _kept;
+    private readonly EngineLog _log;
     private bool _copyRefused;
 
-    public SceneRenderer(TextureCache textures, SceneLighting lighting)
+    public SceneRenderer(TextureCache textures, SceneLighting lighting, EngineLog log)
     {
+        _log = log;
         Textures = textures;
         Lighting = lighting;
         _meshes = new GpuMeshes();
@@ -34,10 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public TextureCache Textures { get; }
 
     /// <summary>False once the driver refused to copy the kept picture: from then on every frame is drawn whole.</summary>
-    public bool CanKeepStill => GlDirect.CanCopy && !CopyRefused;
-
-    /// <summary>True once the driver refused to copy the kept picture into a frame.</summary>
-    public bool CopyRefused => _copyRefused;
+    public bool CanKeepStill => GlDirect.CanCopy && !_copyRefused;
 
     public SceneLighting Lighting { get; }
 
@@ -73,16 +72,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void BakeStill()
     {
         if (Plan.StillPass is not { StillAction: StillAction.Bake } pass) return;
-        if (_kept.Id == 0 || _kept.Texture.Width != pass.Width || _kept.Texture.Height != pass.Height)
+        if (!RenderTargets.Fit(ref _kept, pass.Width, pass.Height))
         {
-            if (_kept.Id != 0) Raylib.UnloadRenderTexture(_kept);
-            _kept = Raylib.LoadRenderTexture(pass.Width, pass.Height);
-            if (!Raylib.IsRenderTextureValid(_kept))
-            {
-                _kept = default;
-                Plan.Still.DropPicture();
-                return;
-            }
+            Plan.Still.DropPicture();
+            return;
         }
         Raylib.BeginTextureMode(_kept);
         DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false);
@@ -110,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!copied && pass.StillAction != StillAction.None)
             {
                 // The kept picture could not be used: draw this frame whole, and keep no more pictures.
+                if (!_copyRefused) _log.Warning("The graphics driver would not copy the kept picture of the still set; every frame is drawn whole.");
                 _copyRefused = true;
                 Plan.Still.DropPicture();
                 DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false);

@@ -59,13 +59,9 @@ internal sealed class StillSet
     private StillView _view;
     private bool _hasView;
     private int _viewStill;
-    private bool _pictureValid;
     private int _kept;
     private long _frame;
     private long _bakedAt;
-
-    /// <summary>The decision of the last <see cref="Decide"/>.</summary>
-    public StillAction Action { get; private set; }
 
     /// <summary>Meshes in the kept picture (after the last decision).</summary>
     public int Kept => _kept;
@@ -116,45 +112,39 @@ internal sealed class StillSet
     /// <summary>Decides what the pass does this frame and marks the entries in the kept picture.</summary>
     public StillAction Decide()
     {
-        var intact = _pictureValid && _viewStill > 0;
+        // The picture holds its meshes only while every one of them was seen this frame, unchanged;
+        // a kept mesh gone, hidden or culled leaves it stale too.
         var intactKept = 0;
         var loose = 0;
         foreach (var entry in _seen)
         {
-            if (entry.Kept)
-            {
-                if (entry.Still > 0) intactKept++;
-                else intact = false;
-            }
+            if (entry.Kept) { if (entry.Still > 0) intactKept++; }
             else if (entry.Still >= SettleFrames) loose++;
         }
-        // A kept mesh not seen this frame (gone, hidden, culled) leaves a stale picture.
-        if (intactKept != _kept) intact = false;
+        var intact = _kept > 0 && _viewStill > 0 && intactKept == _kept;
         var sinceBake = _frame - _bakedAt;
         var refresh = loose > 0 && (sinceBake >= RefreshAfterFrames || (loose >= RefreshForMeshes && sinceBake >= SettleFrames));
-        if (intact && !refresh) return Action = StillAction.Reuse;
+        if (intact && !refresh) return StillAction.Reuse;
 
-        if (_pictureValid || _kept > 0) DropPicture();
-        if (_viewStill < SettleFrames) return Action = StillAction.None;
+        DropPicture();
+        if (_viewStill < SettleFrames) return StillAction.None;
         foreach (var entry in _seen)
             if (entry.Still >= SettleFrames)
             {
                 entry.Kept = true;
                 _kept++;
             }
-        if (_kept == 0) return Action = StillAction.None;
-        _pictureValid = true;
+        if (_kept == 0) return StillAction.None;
         _bakedAt = _frame;
-        return Action = StillAction.Bake;
+        return StillAction.Bake;
     }
 
     /// <summary>Forgets the kept picture (its texture was lost, or the pass stopped keeping one).</summary>
     public void DropPicture()
     {
-        if (!_pictureValid && _kept == 0) return;
+        if (_kept == 0) return;
         foreach (var entry in _entries.Values) entry.Kept = false;
         _kept = 0;
-        _pictureValid = false;
     }
 
     private void ForgetUnseen()

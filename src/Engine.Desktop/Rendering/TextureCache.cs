@@ -59,10 +59,8 @@ internal sealed unsafe class TextureCache : IDisposable
             return entry.Gpu;
         }
         if (entry is not null) Raylib.UnloadRenderTexture(entry.Gpu);
-        var gpu = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        var gpu = RenderTargets.Make(texture.Width, texture.Height);
         if (!Raylib.IsRenderTextureValid(gpu)) throw new InvalidOperationException($"Could not make a {texture.Width}x{texture.Height} render target for {texture}.");
-        Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
         _targets[texture] = new Target { Gpu = gpu, LastUsed = _frame };
         return gpu;
     }
