@@ -9,8 +9,6 @@ public class DataFolderStartTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     [Fact]
@@ -56,12 +54,7 @@ public class DataFolderStartTests
     [Fact]
     public void Two_games_on_one_folder_the_second_refuses_and_after_kill_9_of_the_first_a_new_one_runs()
     {
-        var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
-            Assert.Skip($"No display for the window test: {whyNot}");
-        }
+        var display = WindowTestDisplay.Acquire();
         using var _ = display;
         using var temp = new TempFolder();
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };

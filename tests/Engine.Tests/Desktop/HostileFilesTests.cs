@@ -13,8 +13,6 @@ public sealed class HostileFilesTests : IClassFixture<HostileFilesTests.Display>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     private readonly Display _display;
 
     public HostileFilesTests(Display display) => _display = display;
@@ -87,11 +85,7 @@ public sealed class HostileFilesTests : IClassFixture<HostileFilesTests.Display>
     [MemberData(nameof(StartsWithAWarning))]
     public void The_game_starts_says_what_it_set_aside_and_saves(string damage, string expected)
     {
-        if (_display.Virtual is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {_display.WhyNot}");
-            Assert.Skip($"No display for the window test: {_display.WhyNot}");
-        }
+        if (_display.Virtual is null) WindowTestDisplay.Unavailable(_display.WhyNot);
         using var app = new AppCopy();
         Damage[damage](app.Content, app.Data);
 

@@ -6,17 +6,10 @@ namespace Tamberlo.Engine.Tests.Desktop;
 /// <summary>The kit playground opens in a real (virtual) window from the command line.</summary>
 public class KitWindowTests
 {
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     [Fact]
     public void The_kit_playground_opens_landscape_and_draws_its_world_and_legend()
     {
-        var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
-            Assert.Skip($"No display for the window test: {whyNot}");
-        }
+        var display = WindowTestDisplay.Acquire();
         using var _ = display;
         using var temp = new TempFolder();
         var shot = temp.Combine("kit.png");

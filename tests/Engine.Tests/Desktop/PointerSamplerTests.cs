@@ -7,8 +7,6 @@ namespace Tamberlo.Engine.Tests.Desktop;
 [Collection(nameof(AloneOnTheDisplay))]
 public class PointerSamplerTests
 {
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XDefaultRootWindow(nint display);
     [DllImport("libX11.so.6")] private static extern int XWarpPointer(nint display, nuint src, nuint dest, int srcX, int srcY, uint srcW, uint srcH, int x, int y);
@@ -18,12 +16,7 @@ public class PointerSamplerTests
     [Fact]
     public void Every_pointer_position_held_for_a_few_sampling_intervals_is_heard_in_order()
     {
-        using var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the display test must run, but no display could be had: {whyNot}");
-            Assert.Skip($"No display for the pointer test: {whyNot}");
-        }
+        using var display = WindowTestDisplay.Acquire("pointer");
         using var sampler = PointerSampler.TryStart(TimeSpan.FromMilliseconds(2), display.Name);
         Assert.NotNull(sampler);
         var x = XOpenDisplay(display.Name);

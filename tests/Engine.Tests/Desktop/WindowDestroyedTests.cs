@@ -10,8 +10,6 @@ namespace Tamberlo.Engine.Tests.Desktop;
 [Collection(nameof(AloneOnTheDisplay))]
 public class WindowDestroyedTests
 {
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] private static extern nuint XDefaultRootWindow(nint display);
     [DllImport("libX11.so.6")] private static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
@@ -24,12 +22,7 @@ public class WindowDestroyedTests
     [Fact]
     public void The_game_flushes_and_exits_0_when_another_program_destroys_its_window()
     {
-        using var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
-            Assert.Skip($"No display for the window test: {whyNot}");
-        }
+        using var display = WindowTestDisplay.Acquire();
         using var temp = new TempFolder();
         var data = temp.Combine("data");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";

@@ -6,8 +6,6 @@ namespace Tamberlo.Engine.Tests.Desktop;
 /// <summary>--size is bounded by the display and the graphics driver, keeping the shape asked for.</summary>
 public class WindowSizeTests
 {
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     [Theory]
     [InlineData(540, 960, 1280, 1024, 540, 960)]
     [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
@@ -20,12 +18,7 @@ public class WindowSizeTests
     [Fact]
     public void A_window_larger_than_the_display_opens_at_the_largest_size_of_its_shape_with_a_warning()
     {
-        using var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is null)
-        {
-            if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
-            Assert.Skip($"No display for the window test: {whyNot}");
-        }
+        using var display = WindowTestDisplay.Acquire();
         using var temp = new TempFolder();
         var shot = temp.Combine("big.png");
 

@@ -8,12 +8,10 @@ public class WindowSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     [Fact]
     public void The_demo_runs_in_a_window_and_its_last_frame_shows_the_stage_and_the_ui()
     {
-        using var display = AcquireDisplay();
+        using var display = WindowTestDisplay.Acquire();
         using var temp = new TempFolder();
         var shot = temp.Combine("demo.png");
         var data = temp.Combine("data");
@@ -40,7 +38,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_game_opens_by_default_and_draws_its_first_screen()
     {
-        using var display = AcquireDisplay();
+        using var display = WindowTestDisplay.Acquire();
         using var temp = new TempFolder();
         var shot = temp.Combine("game.png");
 
@@ -69,14 +67,5 @@ public class WindowSmokeTests
         Assert.True(result.ExitCode == 1, $"Expected exit code 1: {result}");
         Assert.Contains("Could not open a window: DISPLAY is not set", result.Output);
         Assert.Contains("Could not open a window", File.ReadAllText(Path.Combine(temp.Path, DataFolder.LogFileName)));
-    }
-
-    private static VirtualDisplay AcquireDisplay()
-    {
-        var display = VirtualDisplay.Acquire(out var whyNot);
-        if (display is not null) return display;
-        if (OnCi) Assert.Fail($"CI=true, so the window test must run, but no display could be had: {whyNot}");
-        Assert.Skip($"No display for the window test: {whyNot}");
-        throw new InvalidOperationException("unreachable");
     }
 }

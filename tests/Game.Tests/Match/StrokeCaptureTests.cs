@@ -33,6 +33,16 @@ public class StrokeCaptureTests
         s.Run.Step(1, frame);
     }
 
+    // Presses at the board's centre and draws 100 px to the right, a frame each.
+    private static void BeginStroke(DrawingScene s)
+    {
+        s.Run.MoveMouse(s.At(0, 0));
+        s.Run.PressMouse();
+        s.Run.Step();
+        s.Run.MoveMouse(s.At(100, 0));
+        s.Run.Step();
+    }
+
     // The point at a fraction of the path's length.
     private static Vector2 Along(IReadOnlyList<Vector2> path, float t)
     {
@@ -100,11 +110,7 @@ public class StrokeCaptureTests
     public void The_release_point_is_kept_when_the_button_goes_up_in_the_frame_the_pointer_moved()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(s.At(0, 0));
-        s.Run.PressMouse();
-        s.Run.Step();
-        s.Run.MoveMouse(s.At(100, 0));
-        s.Run.Step();
+        BeginStroke(s);
         s.Run.MoveMouse(s.At(100, 120));
         s.Run.ReleaseMouse();
         s.Run.Step();
@@ -199,11 +205,7 @@ public class StrokeCaptureTests
     public void A_stroke_under_way_takes_no_points_while_the_match_is_paused()
     {
         using var s = new DrawingScene();
-        s.Run.MoveMouse(s.At(0, 0));
-        s.Run.PressMouse();
-        s.Run.Step();
-        s.Run.MoveMouse(s.At(100, 0));
-        s.Run.Step();
+        BeginStroke(s);
         var trail = Assert.Single(s.Trails);
         var kept = trail.PositionCount;
         s.Run.Loop.Time.TimeScale = 0f;
