@@ -38,6 +38,14 @@ public sealed class AudienceSpawnManager : Component, IAudience
     /// <summary>Batches sent so far: [0] to the opponent's side, [1] to the player's.</summary>
     internal float[] _iterationCount = new float[2];
 
+    /// <summary>
+    /// Rows nearest the desks whose seated spectators sway; the rows behind hold their idle pose
+    /// still until they walk. Far back a spectator shows little more than its head between the rows in
+    /// front, and the sway moves that by a pixel or two; standing still, it is drawn once into the
+    /// renderer's kept picture instead of every frame (the crowd's triangles are most of a frame's).
+    /// </summary>
+    internal int _swayRows = int.MaxValue;
+
     /// <summary>Spectators that walk over on a correct answer, by question index.</summary>
     internal int[] _audienceRatioList = Array.Empty<int>();
 
@@ -73,6 +81,7 @@ public sealed class AudienceSpawnManager : Component, IAudience
             t.EulerAngles += kind.audienceRotOffset;
             t.LocalScale = new Vector3(Random.Range(kind.audienceScale - 0.1f, kind.audienceScale));
             _audienceTranseformInLevel.Add(controller);
+            if (row >= _swayRows) controller.HoldStillWhileSeated();
 
             if ((count + 1) % _maxColumns != 0)
             {

@@ -205,6 +205,7 @@ internal sealed partial class GameSceneBuilder
             a._availableAudience = kinds;
             a._audienceCount = _tuning.CrowdCount;
             a._maxColumns = _tuning.CrowdColumns;
+            a._swayRows = _tuning.CrowdSwayRows;
             a._rowDistanchOffset = _tuning.RowOffset;
             a._columnDistanceOffset = _tuning.ColumnOffset;
             a._minRandomnessVector = new Vector3(_tuning.OddRowShift, 0, 0);

@@ -17,6 +17,7 @@ internal sealed class SceneTuning
 
     public int CrowdCount { get; init; } = 100;
     public int CrowdColumns { get; init; } = 10;
+    public int CrowdSwayRows { get; init; } = 4;
     public Vector3 RowOffset { get; init; } = new(0f, 0, 1f);
     public Vector3 ColumnOffset { get; init; } = new(1f, 0, 0);
     public float OddRowShift { get; init; } = 0.5f;
@@ -61,6 +62,7 @@ internal sealed class SceneTuning
         {
             CrowdCount = (int)Number(c, "count", CrowdCount, 0, 400, file);
             CrowdColumns = (int)Number(c, "maxColumns", CrowdColumns, 2, 40, file);
+            CrowdSwayRows = (int)Number(c, "swayRows", CrowdSwayRows, 0, 400, file);
             RowOffset = Vector(c, "rowOffset", RowOffset, file);
             ColumnOffset = Vector(c, "columnOffset", ColumnOffset, file);
             OddRowShift = Number(c, "oddRowShift", OddRowShift, -10, 10, file);

@@ -78,6 +78,36 @@ public class AudienceSpawnManagerTests
     }
 
     [Fact]
+    public void Seated_spectators_behind_the_sway_rows_hold_still_until_they_walk_and_then_sway_again()
+    {
+        using var c = new CrowdFixture(12, new[] { 12 }, s => s._swayRows = 1);
+        var before = c.Spectators.Select(BodyPose).ToList();
+        c.F.StepTo(c.F.Now + 0.7f);
+
+        for (var k = 0; k < 12; k++)
+        {
+            var moved = Moved(before[k], BodyPose(c.Spectators[k]));
+            // Rows of five: the first row sways, the two behind it stand as still as a picture.
+            Assert.True(moved == k < 5, $"seat {k}: moved {moved}");
+        }
+
+        c.Spawner.GetAudience(true, 0);
+        c.F.StepTo(c.F.Now + 1.1f);
+        Assert.All(c.Spectators, s => Assert.Equal(4f, s.Get<FigureRig>()!.IdleSwayDegrees));
+    }
+
+    // Every idle variant moves one of these: the body's roll, bounce or twist, the head's tilt, the arms.
+    private static (Quaternion, Vector3, Quaternion, Quaternion) BodyPose(AudienceController s)
+    {
+        var rig = s.Get<FigureRig>()!;
+        return (rig.Body!.LocalRotation, rig.Body.LocalPosition, rig.Head!.LocalRotation, rig.LeftArm!.LocalRotation);
+    }
+
+    private static bool Moved((Quaternion, Vector3, Quaternion, Quaternion) a, (Quaternion, Vector3, Quaternion, Quaternion) b) =>
+        Quaternion.Dot(a.Item1, b.Item1) < 0.99999f || Vector3.Distance(a.Item2, b.Item2) > 1e-5f
+        || Quaternion.Dot(a.Item3, b.Item3) < 0.99999f || Quaternion.Dot(a.Item4, b.Item4) < 0.99999f;
+
+    [Fact]
     public void A_supporter_walks_to_its_side_and_stands_idle_there()
     {
         using var c = new CrowdFixture(5, new[] { 1 });
