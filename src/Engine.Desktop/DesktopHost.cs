@@ -63,7 +63,7 @@ public sealed class DesktopHost
             audio = new DesktopAudio(new RaylibAudioDevice(), loop.Log);
             loop.Platform.Audio = audio;
             UpdateScreen(loop.Screen);
-            renderer = new FrameRenderer(loop, _options.Lighting, multisampled: _options.Msaa);
+            renderer = new FrameRenderer(loop, _options.Lighting, multisampled: _options.Msaa) { RedrawChangedParts = _options.RedrawChangedParts };
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                 (renderer.SmoothsAfterFrame ? "edges smoothed after each frame." : "multisampled edges."));
             start?.Invoke(loop);
@@ -182,7 +182,7 @@ public sealed class DesktopHost
             FrameDrawn?.Invoke(new FrameStats(renderer.Scene.MeshDrawCalls, renderer.Scene.MeshInstances, renderer.Ui.ElementsDrawn, renderer.SmoothsAfterFrame,
                 (stepped - now).TotalMilliseconds, (drawn - stepped).TotalMilliseconds, (presented - drawn).TotalMilliseconds,
                 RenderCounters.Triangles, RenderCounters.DrawCalls, RenderCounters.CameraPasses, waited.TotalMilliseconds,
-                (now - frameStart).TotalMilliseconds));
+                (now - frameStart).TotalMilliseconds, renderer.RedrawnShare));
             if (last) return SaveScreenshot(loop.Log, shot);
         }
 

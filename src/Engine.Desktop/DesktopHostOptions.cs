@@ -38,4 +38,10 @@ public sealed class DesktopHostOptions
 
     /// <summary>Draws the frame rate in a corner (benchmarks, debugging).</summary>
     public bool ShowFrameRate { get; init; }
+
+    /// <summary>
+    /// Draws again only the parts of the window that changed since the last frame, where the frame
+    /// is smoothed after drawing (on by default; off draws every frame whole, to compare).
+    /// </summary>
+    public bool RedrawChangedParts { get; init; } = true;
 }

@@ -10,7 +10,7 @@ namespace Tamberlo.Tools.GameFrameBench;
 /// </remarks>
 internal readonly record struct FrameSample(string Phase, bool CrowdShown, double IntervalMs, double WorkMs, double CpuMs,
     long Triangles, int DrawCalls, int CameraPasses, bool StageStart, int Quality, double StepMs = 0, string Where = "", double DrawMs = 0, double PresentMs = 0,
-    bool Settling = false);
+    bool Settling = false, double RedrawnShare = 1);
 
 /// <summary>Percentiles and summaries of a set of frames.</summary>
 internal static class FrameSamples
@@ -48,7 +48,8 @@ internal static class FrameSamples
             ("tris_p50", Percentile(frames.Select(f => (double)f.Triangles).ToList(), 50)),
             ("tris_max", frames.Count == 0 ? 0 : frames.Max(f => f.Triangles)),
             ("draws_p50", Percentile(frames.Select(f => (double)f.DrawCalls).ToList(), 50)),
-            ("passes_p50", Percentile(frames.Select(f => (double)f.CameraPasses).ToList(), 50)));
+            ("passes_p50", Percentile(frames.Select(f => (double)f.CameraPasses).ToList(), 50)),
+            ("redrawn_mean", frames.Count == 0 ? double.NaN : frames.Average(f => f.RedrawnShare)));
     }
 
     public static string Format(params (string Key, double Value)[] values) =>

@@ -4,10 +4,11 @@ using Tamberlo.Tools.GameFrameBench;
 
 // The real game in its window, the first level played by a script, at three window sizes, each in
 // a fresh process. Needs a display (DISPLAY; a virtual X server will do).
-//   GameFrameBench [--sizes 540x960,1080x1920,1280x720] [--runs N] [--quality LEVEL] [--menu SECONDS] [--alternate FRAMES]
+//   GameFrameBench [--sizes 540x960,1080x1920,1280x720] [--runs N] [--quality LEVEL] [--menu SECONDS] [--alternate FRAMES] [--whole]
 // --quality holds the quality level (otherwise the game's adaptive quality runs as in play);
 // --menu stays on the idle menu for that long instead of playing the level.
 // --alternate shows and hides the crowd in blocks of that many frames (default 40; 1: every other frame).
+// --whole draws every frame whole (otherwise only what changed since the last frame is drawn again).
 const string ChildMode = "--child";
 const int DefaultAlternate = 40;
 
@@ -17,13 +18,14 @@ if (args.Length >= 2 && args[0] == ChildMode)
     int? level = null;
     var menuFrames = 0;
     var alternate = DefaultAlternate;
+    var whole = args.Contains("--whole");
     for (var i = 2; i + 1 < args.Length; i += 2)
     {
         if (args[i] == "--alternate") alternate = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         if (args[i] == "--quality") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         else if (args[i] == "--menu") menuFrames = (int)(60 * double.Parse(args[i + 1], CultureInfo.InvariantCulture));
     }
-    return WindowRun.Run(w, h, level, menuFrames, alternate, Console.Out);
+    return WindowRun.Run(w, h, level, menuFrames, alternate, whole, Console.Out);
 }
 
 var sizes = new List<string> { "540x960", "1080x1920", "1280x720" };
@@ -31,6 +33,7 @@ var runs = 1;
 string? quality = null;
 string? menu = null;
 string? alternateArg = null;
+var wholeFrames = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -40,8 +43,9 @@ for (var i = 0; i < args.Length; i++)
         case "--quality" when i + 1 < args.Length: quality = args[++i]; break;
         case "--menu" when i + 1 < args.Length: menu = args[++i]; break;
         case "--alternate" when i + 1 < args.Length: alternateArg = args[++i]; break;
+        case "--whole": wholeFrames = true; break;
         default:
-            Console.Error.WriteLine("usage: GameFrameBench [--sizes WxH,...] [--runs N] [--quality LEVEL] [--menu SECONDS] [--alternate FRAMES]");
+            Console.Error.WriteLine("usage: GameFrameBench [--sizes WxH,...] [--runs N] [--quality LEVEL] [--menu SECONDS] [--alternate FRAMES] [--whole]");
             return 2;
     }
 }
@@ -62,6 +66,7 @@ foreach (var size in sizes)
         if (quality is not null) childArgs.AddRange(["--quality", quality]);
         if (menu is not null) childArgs.AddRange(["--menu", menu]);
         if (alternateArg is not null) childArgs.AddRange(["--alternate", alternateArg]);
+        if (wholeFrames) childArgs.Add("--whole");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in childArgs) start.ArgumentList.Add(a);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");

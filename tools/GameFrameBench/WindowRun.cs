@@ -21,7 +21,7 @@ internal static class WindowRun
     /// <summary>Frames at the start of a block left out of the with/without comparison.</summary>
     public const int SettleFrames = 15;
 
-    public static int Run(int width, int height, int? quality, int menuOnlyFrames, int alternate, TextWriter output)
+    public static int Run(int width, int height, int? quality, int menuOnlyFrames, int alternate, bool whole, TextWriter output)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tamberlo-gameframebench", Guid.NewGuid().ToString("N")[..12]);
         DataFolder.Ensure(dataDir);
@@ -40,7 +40,7 @@ internal static class WindowRun
                 ScreenHeight = height,
             });
             GameScene.Register(loop);
-            var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height });
+            var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, RedrawChangedParts = !whole });
             var script = new LevelScript { MenuOnlyFrames = menuOnlyFrames };
             var crowd = new CrowdSwitch();
             var frames = new List<FrameSample>();
@@ -74,7 +74,8 @@ internal static class WindowRun
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds, settling));
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds, settling,
+                    s.RedrawnShare));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));
             if (exit != 0 || !script.Finished || script.Failed)

@@ -252,7 +252,7 @@ internal sealed class CameraPass
     }
 
     /// <summary>Bounding radius of each mesh at unit scale.</summary>
-    private static float RadiusOf(PrimitiveMesh mesh) => mesh switch
+    internal static float RadiusOf(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Cube => 0.867f,
         PrimitiveMesh.Sphere => 0.5f,

@@ -55,6 +55,8 @@ internal sealed class EdgeSmoothing : IDisposable
     private readonly Shader _shader;
     private readonly int _texel;
     private RenderTexture2D _frame;
+    private RenderTexture2D _smoothed;
+    private bool _smoothedCurrent;
 
     public EdgeSmoothing()
     {
@@ -74,6 +76,14 @@ internal sealed class EdgeSmoothing : IDisposable
     public void End()
     {
         Raylib.EndTextureMode();
+        Present();
+        // The kept smoothed copy missed this frame.
+        _smoothedCurrent = false;
+    }
+
+    // The smoothed frame, drawn whole into whatever is bound (the window).
+    private void Present()
+    {
         var w = _frame.Texture.Width;
         var h = _frame.Texture.Height;
         Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
@@ -88,12 +98,64 @@ internal sealed class EdgeSmoothing : IDisposable
         RenderCounters.FullScreenPass();
     }
 
+    /// <summary>
+    /// Ends the frame and smooths only <paramref name="rects"/> (window pixels, top-left origin) of
+    /// it into a kept smoothed copy, then copies that to the window: the rest of the copy still holds
+    /// last frame's smoothed pixels. With <paramref name="whole"/> the whole frame is smoothed into
+    /// it. False when the copy could not be made or copied: the frame texture, which always holds the
+    /// whole frame, is then smoothed into the window as by <see cref="End"/> (use that from then on).
+    /// </summary>
+    public bool EndInto(IReadOnlyList<PixelRect> rects, bool whole)
+    {
+        Raylib.EndTextureMode();
+        var w = _frame.Texture.Width;
+        var h = _frame.Texture.Height;
+        var had = _smoothed.Id != 0 && _smoothed.Texture.Width == w && _smoothed.Texture.Height == h;
+        if (!RenderTargets.Fit(ref _smoothed, w, h))
+        {
+            Present();
+            return false;
+        }
+        // A new copy holds nothing yet, and one that missed a frame holds an older one.
+        if (!had || !_smoothedCurrent) whole = true;
+        Raylib.BeginTextureMode(_smoothed);
+        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, w, -h);
+        var target = new Rectangle(0, 0, w, h);
+        if (whole) Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            foreach (var r in rects)
+            {
+                Rlgl.Scissor(r.X0, h - r.Y1, r.Width, r.Height);
+                Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
+        }
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+        RenderCounters.FullScreenPass();
+        _smoothedCurrent = true;
+        if (GlDirect.CopyToWindow(_smoothed.Id, w, h)) return true;
+        Present();
+        _smoothedCurrent = false;
+        return false;
+    }
+
     /// <summary>The framebuffer drawn into between Begin and End.</summary>
     public uint Framebuffer => _frame.Id;
 
     public void Dispose()
     {
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        if (_smoothed.Id != 0) Raylib.UnloadRenderTexture(_smoothed);
         Raylib.UnloadShader(_shader);
     }
 }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace Tamberlo.Engine.Desktop;
 
 /// <summary>
@@ -11,6 +14,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing? _smoothing;
     private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly ScaledScene _scaled = new();
+    private readonly RedrawRegion _region = new();
+    private bool _partsRefused;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
     public FrameRenderer(EngineLoop loop, SceneLighting lighting, bool multisampled)
@@ -64,21 +69,91 @@ internal sealed class FrameRenderer : IDisposable
             _scaled.End();
             smoothing?.Begin(width, height);
             _scaled.DrawStretched(width, height);
+            DrawUiWhole(width, height, nudge, smoothing);
         }
         else
         {
             Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail, keepStill);
             Scene.DrawTargets();
             Scene.BakeStill();
-            smoothing?.Begin(width, height);
-            Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
+            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing);
+            else
+            {
+                smoothing?.Begin(width, height);
+                Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
+                DrawUiWhole(width, height, nudge, smoothing);
+            }
         }
-        Ui.Draw(Loop, width, height, nudge);
-        smoothing?.End();
 
         var (glow, strength) = HapticResponse.Glow(pulse, now);
         HapticOverlay.DrawGlow(glow, strength, width, height);
         _textures.EndFrame();
+    }
+
+    /// <summary>False once the driver refused to copy the smoothed frame to the window: from then on every frame is drawn whole.</summary>
+    public bool CanRedrawParts => RedrawChangedParts && GlDirect.CanCopy && !_partsRefused;
+
+    /// <summary>Draws again only what changed since the last frame when the frame is smoothed after drawing (on by default).</summary>
+    public bool RedrawChangedParts { get; set; } = true;
+
+    /// <summary>Share of the window the last frame drew: 1 when whole, 0 when nothing changed.</summary>
+    public double RedrawnShare { get; private set; } = 1;
+
+    /// <summary>What the last frame drew again: null when it was drawn whole, else its rectangles (none when nothing changed).</summary>
+    public IReadOnlyList<PixelRect>? Redrawn { get; private set; }
+
+    private void DrawUiWhole(int width, int height, Vector2 nudge, EdgeSmoothing? smoothing)
+    {
+        Ui.Prepare(Loop, width, height, nudge);
+        Ui.Draw();
+        smoothing?.End();
+        _region.Forget();
+        Redrawn = null;
+        RedrawnShare = 1;
+    }
+
+    // The frame texture keeps last frame's pixels: only what changed is drawn over them and smoothed
+    // again into the kept smoothed copy, which is then copied to the window.
+    private void DrawChanges(int width, int height, Vector2 nudge, RenderProfile profile, EdgeSmoothing smoothing)
+    {
+        _region.Begin(width, height, profile, nudge, Scene.Lighting);
+        _region.Note(Scene.Plan, width, height);
+        Ui.Prepare(Loop, width, height, nudge, _region);
+        _region.Finish();
+
+        smoothing.Begin(width, height);
+        if (_region.Whole)
+        {
+            // Drawn whole, the frame goes straight to the window: the kept smoothed copy is caught up
+            // (smoothed whole) on the next frame drawn in parts.
+            Scene.DrawScreen(smoothing.Framebuffer);
+            Ui.Draw();
+            smoothing.End();
+            Redrawn = null;
+            RedrawnShare = 1;
+            return;
+        }
+        // The kept picture is copied for every rectangle first (without it, each rectangle copies its own, clipped).
+        Scene.CopyKeptAhead(smoothing.Framebuffer, _region.Rects, height);
+        foreach (var r in _region.Rects)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X0, height - r.Y1, r.Width, r.Height);
+            Scene.DrawScreen(smoothing.Framebuffer, r);
+            Ui.Draw(r);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Scene.EndFrame();
+        Redrawn = _region.Rects;
+        RedrawnShare = _region.Share;
+        if (smoothing.EndInto(_region.Rects, whole: false)) return;
+        Loop.Log.Warning("The graphics driver would not copy the smoothed frame to the window; every frame is drawn whole.");
+        _partsRefused = true;
+        _region.Forget();
+        Redrawn = null;
+        RedrawnShare = 1;
     }
 
     public void Dispose()

@@ -30,7 +30,16 @@ internal static unsafe class GlDirect
     /// formats). False when it could not. A software renderer does this as a memory copy, far
     /// cheaper than drawing what the picture holds.
     /// </summary>
-    public static bool CopyPicture(uint source, uint destination, int width, int height)
+    public static bool CopyPicture(uint source, uint destination, int width, int height) =>
+        CopyPicture(source, destination, 0, 0, width, height);
+
+    /// <summary>
+    /// <see cref="CopyPicture(uint, uint, int, int)"/> for the rectangle from (<paramref name="x0"/>,
+    /// <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), in framebuffer
+    /// pixels from the bottom-left. Copying a rectangle, not clipping a whole copy, keeps it a memory
+    /// copy for a software renderer (a clipped one is drawn).
+    /// </summary>
+    public static bool CopyPicture(uint source, uint destination, int x0, int y0, int x1, int y1)
     {
         if (!CanCopy) return false;
         // Errors left by earlier calls are not this copy's.
@@ -38,10 +47,26 @@ internal static unsafe class GlDirect
             for (var i = 0; i < 8 && GetError() != 0; i++) { }
         BindFramebuffer(ReadFramebuffer, source);
         BindFramebuffer(DrawFramebuffer, destination);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit, Nearest);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
         // Raylib binds one framebuffer for both reading and drawing; leave both as it expects.
         BindFramebuffer(ReadFramebuffer, destination);
         // A driver that refuses the copy (framebuffers it does not find alike) says so here.
+        return GetError == null || GetError() == 0;
+    }
+
+    /// <summary>
+    /// Copies the colour of framebuffer <paramref name="source"/> onto the window's, pixel for pixel;
+    /// false when it could not.
+    /// </summary>
+    public static bool CopyToWindow(uint source, int width, int height)
+    {
+        if (!CanCopy) return false;
+        if (GetError != null)
+            for (var i = 0; i < 8 && GetError() != 0; i++) { }
+        BindFramebuffer(ReadFramebuffer, source);
+        BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+        BindFramebuffer(ReadFramebuffer, 0);
         return GetError == null || GetError() == 0;
     }
 

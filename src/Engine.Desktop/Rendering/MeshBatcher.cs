@@ -29,23 +29,48 @@ internal sealed unsafe class MeshBatcher
 
     public int Instances { get; private set; }
 
+    private readonly List<Matrix4x4> _within = new();
+
     public void ResetCounts() => DrawCalls = Instances = 0;
 
-    public void DrawOpaque(List<InstanceGroups.Group> groups)
+    /// <summary>
+    /// Opaque groups in the order given; with <paramref name="within"/>, only the meshes whose box
+    /// may cover some of it (window pixels seen through <see cref="Clip"/>), the rest being clipped away.
+    /// </summary>
+    public void DrawOpaque(List<InstanceGroups.Group> groups, PixelRect? within = null)
     {
-        foreach (var group in groups) Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms));
+        foreach (var group in groups)
+        {
+            var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms);
+            if (within is not { } r) Draw(group.Mesh, group.Level, group.Material, all);
+            else
+            {
+                _within.Clear();
+                foreach (var world in all)
+                    if (Touches(group.Mesh, world, r)) _within.Add(world);
+                Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_within));
+            }
+        }
     }
 
-    /// <summary>See-through meshes in the order given; call with depth writes off.</summary>
-    public void DrawTransparent(List<PlannedMesh> meshes)
+    /// <summary>See-through meshes in the order given; call with depth writes off (and <paramref name="within"/> as for opaque ones).</summary>
+    public void DrawTransparent(List<PlannedMesh> meshes, PixelRect? within = null)
     {
         Span<Matrix4x4> one = stackalloc Matrix4x4[1];
         foreach (var item in meshes)
         {
+            if (within is { } r && !Touches(item.Mesh, item.Transform, r)) continue;
             one[0] = item.Transform;
             Draw(item.Mesh, item.Level, item.Material, one);
         }
     }
+
+    /// <summary>The view-projection and window size that <c>within</c> rectangles are seen through.</summary>
+    public (Matrix4x4 ViewProjection, int Width, int Height) Clip { get; set; }
+
+    private bool Touches(PrimitiveMesh mesh, in Matrix4x4 world, PixelRect r) =>
+        RedrawRegion.MeshRect(mesh, world, Clip.ViewProjection, Clip.Width, Clip.Height).Overlaps(r);
+
     private void Draw(PrimitiveMesh mesh, int level, Material material, ReadOnlySpan<Matrix4x4> transforms)
     {
         if (transforms.Length == 0) return;

@@ -20,6 +20,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RenderTexture2D _kept;
     private readonly EngineLog _log;
     private bool _copyRefused;
+    private bool _copiedAhead;
+    private PixelRect? _within;
 
     public SceneRenderer(TextureCache textures, SceneLighting lighting, EngineLog log)
     {
@@ -85,17 +87,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// Draws the plan's screen passes in order, over a dark grey where no camera clears, into
     /// <paramref name="framebuffer"/> (a render texture made like the kept picture, when the plan
-    /// keeps one).
+    /// keeps one). With <paramref name="within"/> (window pixels, top-left origin; the caller clips
+    /// drawing to it) only the meshes that may cover part of it are sent.
     /// </summary>
-    public void DrawScreen(uint framebuffer = 0)
+    public void DrawScreen(uint framebuffer = 0, PixelRect? within = null)
     {
-        Raylib.ClearBackground(NoCamera);
+        _within = within;
         var passes = Plan.Passes;
+        // A first camera that paints the whole frame leaves nothing of the grey to show.
+        if (Plan.TargetPasses == passes.Count || passes[Plan.TargetPasses].Camera.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor))
+            Raylib.ClearBackground(NoCamera);
         for (var i = Plan.TargetPasses; i < passes.Count; i++)
         {
             var pass = passes[i];
             var copied = pass.StillAction != StillAction.None && _kept.Id != 0 && framebuffer != 0;
-            if (copied)
+            if (copied && !_copiedAhead)
             {
                 Rlgl.DrawRenderBatchActive();
                 copied = GlDirect.CopyPicture(_kept.Id, framebuffer, pass.Width, pass.Height);
@@ -112,7 +118,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawPass(pass, pass.OpaqueNearFirst, skipClear: copied, withRest: true);
         }
+        _within = null;
     }
+
+    /// <summary>
+    /// Copies the kept picture into <paramref name="framebuffer"/> for each of <paramref name="rects"/>
+    /// (window pixels, top-left origin, in a frame <paramref name="height"/> pixels high) ahead of the
+    /// frame's drawing, which then draws only within them: the copies stay memory copies, made
+    /// before anything waits to be drawn. Until <see cref="EndFrame"/>, <see cref="DrawScreen"/>
+    /// takes the picture as copied. False (nothing copied) when the frame keeps no picture or the
+    /// driver refused.
+    /// </summary>
+    public bool CopyKeptAhead(uint framebuffer, IReadOnlyList<PixelRect> rects, int height)
+    {
+        if (Plan.StillPass is not { StillAction: StillAction.Reuse } pass || _kept.Id == 0 || framebuffer == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var r in rects)
+            if (!GlDirect.CopyPicture(_kept.Id, framebuffer, r.X0, pass.Height - r.Y1, r.X1, pass.Height - r.Y0)) return false;
+        _copiedAhead = true;
+        return true;
+    }
+
+    /// <summary>Ends the frame's use of <see cref="CopyKeptAhead"/>.</summary>
+    public void EndFrame() => _copiedAhead = false;
 
     private void DrawPass(CameraPass pass) => DrawPass(pass, pass.OpaqueNearFirst, skipClear: false, withRest: true);
 
@@ -143,7 +171,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = pass.Eye;
         var haze = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Lighting.FogDensity : 0f;
         _shader.SetScene(Lighting, eye, HorizonOf(camera), haze);
-        _batcher.DrawOpaque(opaque);
+        // Drawing a part of the screen: meshes wholly outside it would be clipped away after their vertex work.
+        var within = pass.Target is null ? _within : null;
+        _batcher.Clip = (matrices.ViewProjection, pass.Width, pass.Height);
+        _batcher.DrawOpaque(opaque, within);
         if (!withRest)
         {
             Raylib.EndMode3D();
@@ -153,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // See-through things test depth but leave it alone, and show both of their sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _batcher.DrawTransparent(pass.Transparent);
+        _batcher.DrawTransparent(pass.Transparent, within);
         Rlgl.DisableBackfaceCulling();
         _overlays.Draw(pass.Overlays, eye, camera.Transform.Forward, camera.Orthographic);
         Rlgl.DrawRenderBatchActive();

@@ -17,6 +17,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly UiGeometry _geometry = new();
     private readonly List<UiDrawItem> _items = new();
+    private readonly UiRecording _recording = new();
+    private bool _volatile;
+    private int _textureVersion;
     private int _width, _height;
     private Vector2 _nudge;
 
@@ -39,30 +42,24 @@ internal sealed class UiRenderer : IDisposable
         return _items;
     }
 
-    /// <summary>Draws the list of the last <see cref="Collect"/>.</summary>
-    public void Draw(EngineLoop loop, int width, int height, Vector2 nudge)
+    /// <summary>
+    /// Builds the geometry of the list of the last <see cref="Collect"/>, without drawing it, and
+    /// tells <paramref name="region"/> (when given) what each graphic draws and where.
+    /// </summary>
+    public void Prepare(EngineLoop loop, int width, int height, Vector2 nudge, RedrawRegion? region = null)
     {
         _width = width;
         _height = height;
         _nudge = nudge;
         ElementsDrawn = 0;
-        if (_items.Count == 0) return;
-
-        // Our geometry winds either way once flipped to the window's top-left origin.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rect? clip = null;
+        _recording.Clear();
         var metrics = loop.Ui.FontMetrics;
         foreach (var item in _items)
         {
-            Rect? want = item.Clipped ? item.ClipRect : null;
-            if (want != clip)
-            {
-                if (clip is not null) Raylib.EndScissorMode();
-                if (want is { } r) BeginClip(r);
-                clip = want;
-            }
-            if (item.Clipped && (item.ClipRect.Width <= 0 || item.ClipRect.Height <= 0)) continue;
+            PixelRect? clip = item.Clipped ? ToPixels(item.ClipRect) : null;
+            if (clip is { IsEmpty: true }) continue;
+            _volatile = false;
+            _recording.BeginItem(clip);
             switch (item.Graphic)
             {
                 case Image image: DrawImage(image, item.Color); break;
@@ -70,21 +67,32 @@ internal sealed class UiRenderer : IDisposable
                 case TextLabel label: DrawText(label, item.Color, metrics); break;
                 default: continue;
             }
+            if (!_recording.EndItem(item.Graphic, clip, _volatile, out var drawn)) continue;
+            region?.Ui(drawn.Graphic, drawn.Signature, drawn.Bounds, drawn.Volatile);
             ElementsDrawn++;
         }
-        if (clip is not null) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         _items.Clear();
     }
 
-    private void BeginClip(Rect r)
+    /// <summary>Draws what <see cref="Prepare"/> built: all of it, or the graphics that touch <paramref name="within"/>, clipped to it.</summary>
+    public void Draw(PixelRect? within = null)
     {
-        var x0 = (int)MathF.Floor(r.XMin);
-        var x1 = (int)MathF.Ceiling(r.XMax);
-        var top = (int)MathF.Floor(_height - r.YMax);
-        var bottom = (int)MathF.Ceiling(_height - r.YMin);
-        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        if (_recording.Items.Count == 0) return;
+        // Our geometry winds either way once flipped to the window's top-left origin.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _recording.Draw(within, _height);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private PixelRect ToPixels(Rect r) => new(
+        (int)MathF.Floor(r.XMin), (int)MathF.Floor(_height - r.YMax), (int)MathF.Ceiling(r.XMax), (int)MathF.Ceiling(_height - r.YMin));
+
+    private uint TextureOf(Texture? texture)
+    {
+        if (texture is RenderTexture) _volatile = true;
+        _textureVersion = (texture as Texture2D)?.Version ?? 0;
+        return _textures.Get(texture).Id;
     }
 
     private void DrawImage(Image image, Color colour)
@@ -104,6 +112,7 @@ internal sealed class UiRenderer : IDisposable
                 var outline = image.OutlineColor;
                 _geometry.RoundedOutline(rect, radius, image.OutlineWidth, outline.WithAlpha(outline.A * GroupAlpha(image.Transform)));
             }
+            _textureVersion = 0;
             Emit(image.RectTransform, _textures.White.Id);
             return;
         }
@@ -132,14 +141,14 @@ internal sealed class UiRenderer : IDisposable
         {
             _geometry.Quad(rect, uv, colour);
         }
-        Emit(image.RectTransform, _textures.Get(sprite.Texture).Id);
+        Emit(image.RectTransform, TextureOf(sprite.Texture));
     }
 
     private void DrawRaw(RawImage raw, Color colour)
     {
         _geometry.Clear();
         _geometry.Quad(raw.RectTransform.Rect, raw.UvRect, colour);
-        Emit(raw.RectTransform, _textures.Get(raw.Texture).Id);
+        Emit(raw.RectTransform, TextureOf(raw.Texture));
     }
 
     private void DrawText(TextLabel label, Color colour, IFontMetrics metrics)
@@ -158,8 +167,8 @@ internal sealed class UiRenderer : IDisposable
             var atlasH = (float)face.Font.Texture.Height;
             var tint = RaylibColors.From(run.ResolveColor(colour));
             var pen = run.Bounds.X;
-            ImmediateQuads.Begin(face.Font.Texture.Id);
-            ImmediateQuads.Colour(tint);
+            _recording.Begin(face.Font.Texture.Id, 0);
+            _recording.Colour(tint);
             foreach (var rune in run.Text.EnumerateRunes())
             {
                 var advance = metrics.GetAdvance(rune, size, run.Bold);
@@ -177,14 +186,14 @@ internal sealed class UiRenderer : IDisposable
                     var u1 = (rec.X + rec.Width + pad) / atlasW;
                     var vTop = (rec.Y - pad) / atlasH;
                     var vBottom = (rec.Y + rec.Height + pad) / atlasH;
-                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left, top - h)), u0, vBottom);
-                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left + w, top - h)), u1, vBottom);
-                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left + w, top)), u1, vTop);
-                    ImmediateQuads.Vertex(ToWindow(m, new Vector2(left, top)), u0, vTop);
+                    _recording.Vertex(ToWindow(m, new Vector2(left, top - h)), u0, vBottom);
+                    _recording.Vertex(ToWindow(m, new Vector2(left + w, top - h)), u1, vBottom);
+                    _recording.Vertex(ToWindow(m, new Vector2(left + w, top)), u1, vTop);
+                    _recording.Vertex(ToWindow(m, new Vector2(left, top)), u0, vTop);
                 }
                 pen += advance;
             }
-            ImmediateQuads.End();
+            _recording.End();
         }
 
         if (layout.Sprites.Count == 0) return;
@@ -193,7 +202,7 @@ internal sealed class UiRenderer : IDisposable
         {
             _geometry.Clear();
             _geometry.Quad(placement.Bounds, placement.Sprite.Uv, spriteTint);
-            Emit(label.RectTransform, _textures.Get(placement.Sprite.Texture).Id);
+            Emit(label.RectTransform, TextureOf(placement.Sprite.Texture));
         }
     }
 
@@ -202,7 +211,7 @@ internal sealed class UiRenderer : IDisposable
         var triangles = _geometry.Triangles;
         if (triangles.Count == 0) return;
         var m = rt.LocalToWorld;
-        ImmediateQuads.Begin(textureId);
+        _recording.Begin(textureId, _textureVersion);
         for (var i = 0; i < triangles.Count; i += 3)
         {
             Corner(m, triangles[i]);
@@ -219,13 +228,13 @@ internal sealed class UiRenderer : IDisposable
                 Corner(m, triangles[i + 2]);
             }
         }
-        ImmediateQuads.End();
+        _recording.End();
     }
 
     private void Corner(in Matrix4x4 m, UiVertex v)
     {
-        ImmediateQuads.Colour(RaylibColors.From(v.Color));
-        ImmediateQuads.Vertex(ToWindow(m, v.Position), v.Uv.X, v.Uv.Y);
+        _recording.Colour(RaylibColors.From(v.Color));
+        _recording.Vertex(ToWindow(m, v.Position), v.Uv.X, v.Uv.Y);
     }
 
     private static float PixelsPerUnit(RectTransform rt)
