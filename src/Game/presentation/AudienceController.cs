@@ -31,7 +31,7 @@ public sealed class AudienceController : Component
 
     internal float _maxWalkTime;
 
-    /// <summary>The sway taken from the rig while seated far back, given back when it walks.</summary>
+    /// <summary>The rig's sway, taken away while the spectator holds still (null while it sways).</summary>
     private float? _heldSway;
 
     /// <summary>Log every destination offset.</summary>
@@ -71,8 +71,11 @@ public sealed class AudienceController : Component
         return remaining < stop || (_agent.Velocity.Length() < 0.1f && remaining < stop + 0.5f);
     }
 
-    /// <summary>Holds the idle pose still (no sway) until the spectator walks to a side.</summary>
-    public void HoldStillWhileSeated()
+    /// <summary>
+    /// Holds the idle pose still (no sway), seated and, once it has walked to a side, among the
+    /// supporters there too: so it stays in the renderer's kept picture wherever it stands.
+    /// </summary>
+    public void HoldStill()
     {
         if (_heldSway is not null || Get<FigureRig>() is not { } rig) return;
         _heldSway = rig.IdleSwayDegrees;
@@ -86,9 +89,6 @@ public sealed class AudienceController : Component
         var offset = new Vector3(player ? -stopDistance : stopDistance, 0f, 0f);
         if (testing)
             Log.Info(offset.X.ToString(CultureInfo.InvariantCulture) + " " + stopDistance.ToString(CultureInfo.InvariantCulture));
-        // Supporters gather by the desks, near enough for their sway to show again.
-        if (_heldSway is { } sway && Get<FigureRig>() is { } rig) rig.IdleSwayDegrees = sway;
-        _heldSway = null;
         var point = player ? _pointA : _pointB;
         _agent.SetDestination(point.Position + offset);
         _agent.StoppingDistance = Random.Range(0.2f, 1.5f);

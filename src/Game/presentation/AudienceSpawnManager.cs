@@ -39,10 +39,11 @@ public sealed class AudienceSpawnManager : Component, IAudience
     internal float[] _iterationCount = new float[2];
 
     /// <summary>
-    /// Rows nearest the desks whose seated spectators sway; the rows behind hold their idle pose
-    /// still until they walk. Far back a spectator shows little more than its head between the rows in
-    /// front, and the sway moves that by a pixel or two; standing still, it is drawn once into the
-    /// renderer's kept picture instead of every frame (the crowd's triangles are most of a frame's).
+    /// Rows nearest the desks whose spectators sway; those seated behind hold their idle pose still,
+    /// seated and after walking to a side. Far back a spectator shows little more than its head
+    /// between the rows in front, and the sway moves that by a pixel or two; standing still, it is
+    /// drawn once into the renderer's kept picture instead of every frame (the crowd's triangles are
+    /// most of a frame's). Walking, every spectator moves.
     /// </summary>
     internal int _swayRows = int.MaxValue;
 
@@ -81,7 +82,7 @@ public sealed class AudienceSpawnManager : Component, IAudience
             t.EulerAngles += kind.audienceRotOffset;
             t.LocalScale = new Vector3(Random.Range(kind.audienceScale - 0.1f, kind.audienceScale));
             _audienceTranseformInLevel.Add(controller);
-            if (row >= _swayRows) controller.HoldStillWhileSeated();
+            if (row >= _swayRows) controller.HoldStill();
 
             if ((count + 1) % _maxColumns != 0)
             {

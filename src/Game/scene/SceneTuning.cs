@@ -17,7 +17,7 @@ internal sealed class SceneTuning
 
     public int CrowdCount { get; init; } = 100;
     public int CrowdColumns { get; init; } = 10;
-    public int CrowdSwayRows { get; init; } = 4;
+    public int CrowdSwayRows { get; init; } = 3;
     public Vector3 RowOffset { get; init; } = new(0f, 0, 1f);
     public Vector3 ColumnOffset { get; init; } = new(1f, 0, 0);
     public float OddRowShift { get; init; } = 0.5f;

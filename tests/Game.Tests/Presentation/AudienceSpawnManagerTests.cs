@@ -78,7 +78,7 @@ public class AudienceSpawnManagerTests
     }
 
     [Fact]
-    public void Seated_spectators_behind_the_sway_rows_hold_still_until_they_walk_and_then_sway_again()
+    public void Spectators_behind_the_sway_rows_hold_still_seated_and_after_walking_but_move_while_walking()
     {
         using var c = new CrowdFixture(12, new[] { 12 }, s => s._swayRows = 1);
         var before = c.Spectators.Select(BodyPose).ToList();
@@ -91,9 +91,18 @@ public class AudienceSpawnManagerTests
             Assert.True(moved == k < 5, $"seat {k}: moved {moved}");
         }
 
+        // Everyone walks over: walking moves every spectator, and the held ones stand still again once there.
         c.Spawner.GetAudience(true, 0);
-        c.F.StepTo(c.F.Now + 1.1f);
-        Assert.All(c.Spectators, s => Assert.Equal(4f, s.Get<FigureRig>()!.IdleSwayDegrees));
+        c.F.StepTo(c.F.Now + 1.2f);
+        var walking = c.Spectators.Select(BodyPose).ToList();
+        c.F.StepTo(c.F.Now + 0.2f);
+        Assert.All(Enumerable.Range(0, 12), k => Assert.True(Moved(walking[k], BodyPose(c.Spectators[k])), $"seat {k} walking"));
+        c.F.StepTo(c.F.Now + 10f);
+        Assert.All(c.Spectators, s => Assert.Equal(AudienceAnimState.Idle, s._animState));
+        var arrived = c.Spectators.Select(BodyPose).ToList();
+        c.F.StepTo(c.F.Now + 0.7f);
+        for (var k = 0; k < 12; k++)
+            Assert.True(Moved(arrived[k], BodyPose(c.Spectators[k])) == k < 5, $"seat {k} after walking");
     }
 
     // Every idle variant moves one of these: the body's roll, bounce or twist, the head's tilt, the arms.
