@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly ScaledScene _scaled = new();
     private readonly RedrawRegion _region = new();
+    private readonly List<PixelRect> _sceneRects = new();
     private bool _partsRefused;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
@@ -64,19 +65,23 @@ internal sealed class FrameRenderer : IDisposable
             Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail, keepStill);
             Scene.DrawTargets();
             Scene.BakeStill();
-            _scaled.Begin(sceneWidth, sceneHeight);
-            Scene.DrawScreen(_scaled.Framebuffer);
-            _scaled.End();
-            smoothing?.Begin(width, height);
-            _scaled.DrawStretched(width, height);
-            DrawUiWhole(width, height, nudge, smoothing);
+            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing, sceneWidth, sceneHeight);
+            else
+            {
+                _scaled.Begin(sceneWidth, sceneHeight);
+                Scene.DrawScreen(_scaled.Framebuffer);
+                _scaled.End();
+                smoothing?.Begin(width, height);
+                _scaled.DrawStretched(width, height);
+                DrawUiWhole(width, height, nudge, smoothing);
+            }
         }
         else
         {
             Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail, keepStill);
             Scene.DrawTargets();
             Scene.BakeStill();
-            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing);
+            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing, width, height);
             else
             {
                 smoothing?.Begin(width, height);
@@ -113,39 +118,61 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     // The frame texture keeps last frame's pixels: only what changed is drawn over them and smoothed
-    // again into the kept smoothed copy, which is then copied to the window.
-    private void DrawChanges(int width, int height, Vector2 nudge, RenderProfile profile, EdgeSmoothing smoothing)
+    // again into the kept smoothed copy, which is then copied to the window. A scaled scene keeps its
+    // own texture the same way: each rectangle is drawn there at scene scale, then stretched.
+    private void DrawChanges(int width, int height, Vector2 nudge, RenderProfile profile, EdgeSmoothing smoothing, int sceneWidth, int sceneHeight)
     {
+        var scaled = sceneWidth != width || sceneHeight != height;
         _region.Begin(width, height, profile, nudge, Scene.Lighting);
         _region.Note(Scene.Plan, width, height);
         Ui.Prepare(Loop, width, height, nudge, _region);
         _region.Finish();
 
-        smoothing.Begin(width, height);
         if (_region.Whole)
         {
             // Drawn whole, the frame goes straight to the window: the kept smoothed copy is caught up
             // (smoothed whole) on the next frame drawn in parts.
-            Scene.DrawScreen(smoothing.Framebuffer);
+            if (scaled)
+            {
+                _scaled.Begin(sceneWidth, sceneHeight);
+                Scene.DrawScreen(_scaled.Framebuffer);
+                _scaled.End();
+                smoothing.Begin(width, height);
+                _scaled.DrawStretched(width, height);
+            }
+            else
+            {
+                smoothing.Begin(width, height);
+                Scene.DrawScreen(smoothing.Framebuffer);
+            }
             Ui.Draw();
             smoothing.End();
             Redrawn = null;
             RedrawnShare = 1;
             return;
         }
-        // The kept picture is copied for every rectangle first (without it, each rectangle copies its own, clipped).
-        Scene.CopyKeptAhead(smoothing.Framebuffer, _region.Rects, height);
-        foreach (var r in _region.Rects)
+        if (scaled)
         {
+            _sceneRects.Clear();
+            foreach (var r in _region.Rects) _sceneRects.Add(ToScene(r, width, height, sceneWidth, sceneHeight));
+            _scaled.Begin(sceneWidth, sceneHeight);
+            DrawSceneParts(_scaled.Framebuffer, _sceneRects, sceneHeight, withUi: false);
+            _scaled.End();
+            smoothing.Begin(width, height);
+            foreach (var r in _region.Rects)
+            {
+                Clip(r, height);
+                _scaled.DrawStretched(width, height);
+                Ui.Draw(r);
+            }
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(r.X0, height - r.Y1, r.Width, r.Height);
-            Scene.DrawScreen(smoothing.Framebuffer, r);
-            Ui.Draw(r);
+            Rlgl.DisableScissorTest();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Scene.EndFrame();
+        else
+        {
+            smoothing.Begin(width, height);
+            DrawSceneParts(smoothing.Framebuffer, _region.Rects, height, withUi: true);
+        }
         Redrawn = _region.Rects;
         RedrawnShare = _region.Share;
         if (smoothing.EndInto(_region.Rects, whole: false)) return;
@@ -154,6 +181,38 @@ internal sealed class FrameRenderer : IDisposable
         _region.Forget();
         Redrawn = null;
         RedrawnShare = 1;
+    }
+
+    // The scene's rectangles, each clipped to its own, the kept picture copied for all of them first
+    // (without it, each rectangle copies its own, clipped).
+    private void DrawSceneParts(uint framebuffer, IReadOnlyList<PixelRect> rects, int height, bool withUi)
+    {
+        Scene.CopyKeptAhead(framebuffer, rects, height);
+        foreach (var r in rects)
+        {
+            Clip(r, height);
+            Scene.DrawScreen(framebuffer, r);
+            if (withUi) Ui.Draw(r);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Scene.EndFrame();
+    }
+
+    private static void Clip(PixelRect r, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X0, height - r.Y1, r.Width, r.Height);
+    }
+
+    /// <summary>A window rectangle in the scaled scene's pixels, a pixel wider each way for the stretch's filtering.</summary>
+    internal static PixelRect ToScene(PixelRect r, int width, int height, int sceneWidth, int sceneHeight)
+    {
+        var sx = (float)sceneWidth / width;
+        var sy = (float)sceneHeight / height;
+        return new PixelRect((int)MathF.Floor(r.X0 * sx) - 1, (int)MathF.Floor(r.Y0 * sy) - 1, (int)MathF.Ceiling(r.X1 * sx) + 1, (int)MathF.Ceiling(r.Y1 * sy) + 1)
+            .Intersect(new PixelRect(0, 0, sceneWidth, sceneHeight));
     }
 
     public void Dispose()

@@ -210,6 +210,29 @@ public sealed class RedrawRegionTests : IDisposable
         Assert.Equal(new PixelRect(0, 0, Width, Height), RedrawRegion.MeshRect(PrimitiveMesh.Cube, behind, vp, Width, Height));
     }
 
+    [Theory]
+    [InlineData(100, 200, 300, 400, 0.6f)]
+    [InlineData(0, 0, 1080, 1920, 0.6f)]
+    [InlineData(1079, 1919, 1080, 1920, 0.55f)]
+    public void A_window_rectangle_in_a_scaled_scene_covers_every_scene_pixel_the_stretch_reads(int x0, int y0, int x1, int y1, float scale)
+    {
+        const int w = 1080, h = 1920;
+        int sw = (int)MathF.Round(w * scale), sh = (int)MathF.Round(h * scale);
+        var r = FrameRenderer.ToScene(new PixelRect(x0, y0, x1, y1), w, h, sw, sh);
+        // A window pixel's centre, stretched back, filters the two scene pixels around it each way.
+        for (var x = x0; x < x1; x += Math.Max(1, (x1 - x0) / 7))
+            for (var y = y0; y < y1; y += Math.Max(1, (y1 - y0) / 7))
+            {
+                var sx = (x + 0.5f) * sw / w - 0.5f;
+                var sy = (y + 0.5f) * sh / h - 0.5f;
+                Assert.InRange(Math.Max(0, (int)MathF.Floor(sx)), r.X0, r.X1 - 1);
+                Assert.InRange(Math.Min(sw - 1, (int)MathF.Floor(sx) + 1), r.X0, r.X1 - 1);
+                Assert.InRange(Math.Max(0, (int)MathF.Floor(sy)), r.Y0, r.Y1 - 1);
+                Assert.InRange(Math.Min(sh - 1, (int)MathF.Floor(sy) + 1), r.Y0, r.Y1 - 1);
+            }
+        Assert.True(r.X0 >= 0 && r.Y0 >= 0 && r.X1 <= sw && r.Y1 <= sh, $"{r} within the scene");
+    }
+
     [Fact]
     public void Over_a_resting_camera_only_the_moving_mesh_is_redrawn()
     {
