@@ -63,7 +63,7 @@ public sealed class DesktopHost
             audio = new DesktopAudio(new RaylibAudioDevice(), loop.Log);
             loop.Platform.Audio = audio;
             UpdateScreen(loop.Screen);
-            renderer = new FrameRenderer(loop, _options.Lighting, multisampled: _options.Msaa) { RedrawChangedParts = _options.RedrawChangedParts };
+            renderer = new FrameRenderer(loop, _options.Lighting, multisampled: _options.Msaa) { RedrawChangedParts = _options.RedrawChangedParts, DrawnOverAfter = _options.ShowFrameRate };
             loop.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                 (renderer.SmoothsAfterFrame ? "edges smoothed after each frame." : "multisampled edges."));
             start?.Invoke(loop);

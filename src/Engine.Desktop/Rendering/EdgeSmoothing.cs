@@ -149,6 +149,34 @@ internal sealed class EdgeSmoothing : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Ends the frame and smooths only <paramref name="rects"/> of it straight into the window,
+    /// whose back buffer must still hold last frame's smoothed picture (see <see cref="WindowKeepsFrame"/>).
+    /// </summary>
+    public void EndIntoWindow(IReadOnlyList<PixelRect> rects)
+    {
+        Raylib.EndTextureMode();
+        var w = _frame.Texture.Width;
+        var h = _frame.Texture.Height;
+        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableScissorTest();
+        foreach (var r in rects)
+        {
+            Rlgl.Scissor(r.X0, h - r.Y1, r.Width, r.Height);
+            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.DisableScissorTest();
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        RenderCounters.FullScreenPass();
+        // The kept smoothed copy missed this frame.
+        _smoothedCurrent = false;
+    }
+
     /// <summary>The framebuffer drawn into between Begin and End.</summary>
     public uint Framebuffer => _frame.Id;
 

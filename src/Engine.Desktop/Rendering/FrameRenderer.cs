@@ -16,6 +16,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ScaledScene _scaled = new();
     private readonly RedrawRegion _region = new();
     private readonly List<PixelRect> _sceneRects = new();
+    private readonly WindowKeepsFrame _window = new(() => GlDirect.WindowPixel(0, 0), WriteCorner);
+    private bool _glowShown;
     private bool _partsRefused;
 
     /// <summary>Needs the window open: it uploads meshes, the shader and the fonts, and gives the UI the real font metrics.</summary>
@@ -51,6 +53,8 @@ internal sealed class FrameRenderer : IDisposable
         var nudge = HapticResponse.Nudge(pulse, now);
 
         var profile = RenderProfile.For(Loop.Quality.Level, width, height);
+        var parts = profile.Smoothing && _smoothing is not null && CanRedrawParts;
+        if (parts) _window.BeforeDraw();
         Profile = profile;
         Scene.Detail = profile.Detail;
         SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
@@ -92,6 +96,8 @@ internal sealed class FrameRenderer : IDisposable
 
         var (glow, strength) = HapticResponse.Glow(pulse, now);
         HapticOverlay.DrawGlow(glow, strength, width, height);
+        _glowShown = strength > 0f;
+        if (parts) _window.AfterDraw();
         _textures.EndFrame();
     }
 
@@ -100,6 +106,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Draws again only what changed since the last frame when the frame is smoothed after drawing (on by default).</summary>
     public bool RedrawChangedParts { get; set; } = true;
+
+    /// <summary>Something is drawn over the window after each frame (the host's own frame-rate text): the window's last frame cannot be built on.</summary>
+    public bool DrawnOverAfter { get; set; }
 
     /// <summary>Share of the window the last frame drew: 1 when whole, 0 when nothing changed.</summary>
     public double RedrawnShare { get; private set; } = 1;
@@ -175,6 +184,13 @@ internal sealed class FrameRenderer : IDisposable
         }
         Redrawn = _region.Rects;
         RedrawnShare = _region.Share;
+        // Where the window keeps its last frame, the rectangles are smoothed straight into it;
+        // not after a glow or anything else drawn over the window, which the next frame would keep.
+        if (_window.Keeps && !DrawnOverAfter && !_glowShown)
+        {
+            smoothing.EndIntoWindow(_region.Rects);
+            return;
+        }
         if (smoothing.EndInto(_region.Rects, whole: false)) return;
         Loop.Log.Warning("The graphics driver would not copy the smoothed frame to the window; every frame is drawn whole.");
         _partsRefused = true;
@@ -197,6 +213,16 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Scene.EndFrame();
+    }
+
+    // The window's bottom-left pixel, for the check that the window keeps its last frame.
+    private static void WriteCorner(uint rgba)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24)));
+        Rlgl.DisableScissorTest();
     }
 
     private static void Clip(PixelRect r, int height)

@@ -16,6 +16,8 @@ internal static unsafe class GlDirect
     private const uint Nearest = 0x2600;
     private static readonly nint Library = LoadLibrary();
     private static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+    private static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels =
+        (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Export("glReadPixels");
     private static readonly delegate* unmanaged<uint> GetError = (delegate* unmanaged<uint>)Export("glGetError");
     private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Export("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
@@ -68,6 +70,21 @@ internal static unsafe class GlDirect
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
         BindFramebuffer(ReadFramebuffer, 0);
         return GetError == null || GetError() == 0;
+    }
+
+    /// <summary>
+    /// The window's back buffer pixel at (<paramref name="x"/>, <paramref name="y"/>) from the
+    /// bottom-left, as red, green, blue, alpha bytes from the lowest; null when it could not be read.
+    /// </summary>
+    public static uint? WindowPixel(int x, int y)
+    {
+        if (ReadPixels == null || BindFramebuffer == null) return null;
+        if (GetError != null)
+            for (var i = 0; i < 8 && GetError() != 0; i++) { }
+        BindFramebuffer(ReadFramebuffer, 0);
+        uint pixel = 0;
+        ReadPixels(x, y, 1, 1, 0x1908 /* RGBA */, 0x1401 /* unsigned byte */, &pixel);
+        return GetError == null || GetError() == 0 ? pixel : null;
     }
 
     /// <summary>Clears depth of the bound framebuffer; false when it could not.</summary>
