@@ -71,10 +71,12 @@ internal static class WindowRun
                 cpuBefore = cpu;
                 var live = GameplayManager.Instance is { gameStarted: true };
                 if (live && !wasLive) sinceLive = 0;
+                // Before the first stage nothing has started: the count must not wrap into "just started".
+                else if (sinceLive < int.MaxValue) sinceLive++;
                 wasLive = live;
                 if (frameNumber <= WarmUpFrames) return;
                 frames.Add(new FrameSample(script.Phase, shown, s.WorkMilliseconds + s.WaitMilliseconds, s.WorkMilliseconds, cpuMs,
-                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive++ < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds, settling,
+                    s.Triangles, s.DrawCalls, s.CameraPasses, sinceLive < StageStartFrames, loop.Quality.Level, s.StepMilliseconds, where, s.DrawMilliseconds, s.PresentMilliseconds, settling,
                     s.RedrawnShare));
             };
             var exit = host.Run(loop, l => l.Scenes.Load(GameScene.BuildIndex));

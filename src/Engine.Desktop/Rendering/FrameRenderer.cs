@@ -135,6 +135,9 @@ internal sealed class FrameRenderer : IDisposable
         _region.Begin(width, height, profile, nudge, Scene.Lighting);
         _region.Note(Scene.Plan, width, height);
         Ui.Prepare(Loop, width, height, nudge, _region);
+        // A glow drawn over the window last frame is in the window's kept frame: draw this one whole.
+        var intoWindow = _window.Keeps && !DrawnOverAfter;
+        if (intoWindow && _glowShown) _region.DrawWhole();
         _region.Finish();
 
         if (_region.Whole)
@@ -184,9 +187,9 @@ internal sealed class FrameRenderer : IDisposable
         }
         Redrawn = _region.Rects;
         RedrawnShare = _region.Share;
-        // Where the window keeps its last frame, the rectangles are smoothed straight into it;
-        // not after a glow or anything else drawn over the window, which the next frame would keep.
-        if (_window.Keeps && !DrawnOverAfter && !_glowShown)
+        // Where the window keeps its last frame, the rectangles are smoothed straight into it (not
+        // where something else is drawn over the window, which the next frame would keep).
+        if (intoWindow)
         {
             smoothing.EndIntoWindow(_region.Rects);
             return;

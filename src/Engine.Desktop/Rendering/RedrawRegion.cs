@@ -34,11 +34,11 @@ internal readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
 /// and the parts that changed are drawn over them, clipped to a few rectangles.
 /// <para>
 /// A frame is drawn whole when anything it cannot place changed: the window's size, the quality,
-/// the haptic shake, a camera's view or the light, a kept picture being made or given up, a sprite,
-/// line or trail in view, the UI's order. Otherwise the changed parts are the screen rectangles of
-/// every mesh drawn outside the kept picture, this frame's and last frame's, and of every UI
-/// graphic whose geometry, colour, texture or clip changed, appeared or went away (UI graphics
-/// showing a render texture count as changed every frame).
+/// the haptic shake, a camera's view or the light, a kept picture being made or given up, the order
+/// of unchanged UI graphics or overlays. Otherwise the changed parts are the screen rectangles of
+/// every mesh drawn outside the kept picture, this frame's and last frame's, and of every sprite,
+/// line, trail or UI graphic whose geometry, colour, texture or clip changed, appeared or went away
+/// (UI graphics showing a render texture count as changed every frame).
 /// </para>
 /// Pure, for the frame renderer and its tests; allocates nothing once its lists have grown.
 /// </summary>
@@ -143,9 +143,10 @@ internal sealed class RedrawRegion
     }
 
     /// <summary>
-    /// Notes what the plan's screen passes draw that may differ from last frame: their views, and
-    /// every mesh they draw outside a kept picture. A picture being made (or a still pass keeping
-    /// none), or a sprite, line or trail, draws the frame whole: those are not placed.
+    /// Notes what the plan's screen passes draw that may differ from last frame: their views, every
+    /// mesh they draw outside a kept picture, and their sprites, lines and trails (matched like UI
+    /// graphics, before them in order). A picture being made (or a still pass keeping none), or an
+    /// overlay of a kind not known, draws the frame whole.
     /// </summary>
     public void Note(DrawPlan plan, int width, int height)
     {
@@ -157,12 +158,15 @@ internal sealed class RedrawRegion
             var m = pass.Matrices;
             View(new StillView(pass.Camera, m.View, m.Projection, pass.Width, pass.Height, pass.Camera.ClearFlags,
                 pass.Camera.ClearColor, light.Direction, light.LightColor, light.SkyColor, light.GroundColor, light.FogDensity));
-            if ((pass.Still is not null && pass.StillAction != StillAction.Reuse) || pass.Overlays.Count > 0)
-            {
-                DrawWhole();
-                return;
-            }
+            // Noted all the same: the next frame compares with this one.
+            if (pass.Still is not null && pass.StillAction != StillAction.Reuse) DrawWhole();
             var vp = m.ViewProjection;
+            // Sprites, lines and trails are matched like UI graphics: changed, new or gone, their place is drawn again.
+            foreach (var (renderer, _) in pass.Overlays)
+            {
+                if (OverlayMarks.TryMark(renderer, vp, width, height, out var signature, out var rect)) Ui(renderer, signature, rect, false);
+                else DrawWhole();
+            }
             foreach (var group in pass.OpaqueNearFirst)
                 foreach (var world in group.Transforms)
                     Moving(MeshRect(group.Mesh, world, vp, width, height));

@@ -234,6 +234,88 @@ public sealed class RedrawRegionTests : IDisposable
     }
 
     [Fact]
+    public void A_stroke_is_redrawn_only_while_it_changes_and_then_where_it_grew()
+    {
+        var loop = _run.Loop;
+        var camera = loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        // A set for the kept picture, far below the stroke.
+        var floor = loop.Create("Floor");
+        floor.Transform.Position = new Vector3(0, -4, 0);
+        floor.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = new Material("Plain"); });
+        var pen = loop.Create("Pen");
+        pen.Transform.Position = new Vector3(-2, 0, 0);
+        var trail = pen.Add<TrailRenderer>(t => { t.Time = 1000f; t.StartWidth = t.EndWidth = 0.1f; t.MinVertexDistance = 0.01f; });
+        var plan = new DrawPlan { Lighting = _light };
+        var seen = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
+        void Frame()
+        {
+            _run.Step(1);
+            plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
+            _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
+            _region.Note(plan, Width, Height);
+            _region.Finish();
+        }
+
+        // The pen draws left to right, then rests.
+        for (var i = 0; i < StillSet.SettleFrames + 4; i++)
+        {
+            pen.Transform.Position = new Vector3(-2 + 0.2f * i, 0, 0);
+            Frame();
+        }
+        Assert.False(_region.Whole);
+        var vp = CameraMatrices.For(camera, Width, Height).ViewProjection;
+        var tip = RedrawRegion.MeshRect(PrimitiveMesh.Cube, WorldSpace.ToRaylib(Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(pen.Transform.Position)), vp, Width, Height);
+        var start = RedrawRegion.MeshRect(PrimitiveMesh.Cube, WorldSpace.ToRaylib(Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(-2, 0, 0)), vp, Width, Height);
+        Assert.True(Covers(_region.Rects, tip), $"the growing end {tip} in {string.Join(' ', _region.Rects)}");
+        Assert.True(Covers(_region.Rects, start), "the stroke's box spans it from its start");
+
+        trail.Emitting = false;
+        Frame();
+        Frame();
+        Frame();
+        Assert.False(_region.Whole);
+        Assert.Empty(_region.Rects);
+
+        // Cleared: where it was is drawn again, once.
+        trail.Clear();
+        Frame();
+        Assert.True(Covers(_region.Rects, start));
+        Frame();
+        Assert.Empty(_region.Rects);
+    }
+
+    [Fact]
+    public void A_line_whose_middle_moves_inside_its_box_is_redrawn_and_an_unchanged_one_is_not()
+    {
+        var loop = _run.Loop;
+        var camera = loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var floor = loop.Create("Floor");
+        floor.Transform.Position = new Vector3(0, -4, 0);
+        floor.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = new Material("Plain"); });
+        var line = loop.Create("Line").Add<LineRenderer>(l => { l.StartWidth = l.EndWidth = 0.05f; });
+        line.SetPositions(new[] { new Vector3(-1, 0, 0), new Vector3(0, 0.5f, 0), new Vector3(1, 1, 0) });
+        var plan = new DrawPlan { Lighting = _light };
+        var seen = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
+        void Frame()
+        {
+            plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
+            _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
+            _region.Note(plan, Width, Height);
+            _region.Finish();
+        }
+        for (var i = 0; i < StillSet.SettleFrames + 2; i++) Frame();
+        Assert.False(_region.Whole);
+        Assert.Empty(_region.Rects);
+
+        line.SetPosition(1, new Vector3(0.2f, 0.4f, 0));
+        Frame();
+        Assert.False(_region.Whole);
+        Assert.NotEmpty(_region.Rects);
+    }
+
+    [Fact]
     public void Over_a_resting_camera_only_the_moving_mesh_is_redrawn()
     {
         var loop = _run.Loop;
