@@ -76,36 +76,19 @@ internal sealed class EdgeSmoothing : IDisposable
     public void End()
     {
         Raylib.EndTextureMode();
-        Present();
+        Smooth(null);
         // The kept smoothed copy missed this frame.
         _smoothedCurrent = false;
-    }
-
-    // The smoothed frame, drawn whole into whatever is bound (the window).
-    private void Present()
-    {
-        var w = _frame.Texture.Width;
-        var h = _frame.Texture.Height;
-        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
-        // The frame covers the window: writing it over, not blending it in, spares a read of every pixel.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // A render target's rows run bottom-up; the negative height turns it the right way for the window.
-        Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        RenderCounters.FullScreenPass();
     }
 
     /// <summary>
     /// Ends the frame and smooths only <paramref name="rects"/> (window pixels, top-left origin) of
     /// it into a kept smoothed copy, then copies that to the window: the rest of the copy still holds
-    /// last frame's smoothed pixels. With <paramref name="whole"/> the whole frame is smoothed into
-    /// it. False when the copy could not be made or copied: the frame texture, which always holds the
-    /// whole frame, is then smoothed into the window as by <see cref="End"/> (use that from then on).
+    /// last frame's smoothed pixels. False when the copy could not be made or copied: the frame
+    /// texture, which always holds the whole frame, is then smoothed into the window as by
+    /// <see cref="End"/> (use that from then on).
     /// </summary>
-    public bool EndInto(IReadOnlyList<PixelRect> rects, bool whole)
+    public bool EndInto(IReadOnlyList<PixelRect> rects)
     {
         Raylib.EndTextureMode();
         var w = _frame.Texture.Width;
@@ -113,38 +96,16 @@ internal sealed class EdgeSmoothing : IDisposable
         var had = _smoothed.Id != 0 && _smoothed.Texture.Width == w && _smoothed.Texture.Height == h;
         if (!RenderTargets.Fit(ref _smoothed, w, h))
         {
-            Present();
+            Smooth(null);
             return false;
         }
-        // A new copy holds nothing yet, and one that missed a frame holds an older one.
-        if (!had || !_smoothedCurrent) whole = true;
         Raylib.BeginTextureMode(_smoothed);
-        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var source = new Rectangle(0, 0, w, -h);
-        var target = new Rectangle(0, 0, w, h);
-        if (whole) Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-        else
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            foreach (var r in rects)
-            {
-                Rlgl.Scissor(r.X0, h - r.Y1, r.Width, r.Height);
-                Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-                Rlgl.DrawRenderBatchActive();
-            }
-            Rlgl.DisableScissorTest();
-        }
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
+        // A new copy holds nothing yet, and one that missed a frame holds an older one.
+        Smooth(had && _smoothedCurrent ? rects : null);
         Raylib.EndTextureMode();
-        RenderCounters.FullScreenPass();
         _smoothedCurrent = true;
         if (GlDirect.CopyToWindow(_smoothed.Id, w, h)) return true;
-        Present();
+        Smooth(null);
         _smoothedCurrent = false;
         return false;
     }
@@ -156,25 +117,39 @@ internal sealed class EdgeSmoothing : IDisposable
     public void EndIntoWindow(IReadOnlyList<PixelRect> rects)
     {
         Raylib.EndTextureMode();
+        Smooth(rects);
+        // The kept smoothed copy missed this frame.
+        _smoothedCurrent = false;
+    }
+
+    // The frame, smoothed into whatever is bound: whole, or only within each of the rectangles.
+    private void Smooth(IReadOnlyList<PixelRect>? rects)
+    {
         var w = _frame.Texture.Width;
         var h = _frame.Texture.Height;
         Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        // The frame covers the target: writing it over, not blending it in, spares a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Rlgl.EnableScissorTest();
-        foreach (var r in rects)
+        // A render target's rows run bottom-up; the negative height turns it the right way for the window.
+        var source = new Rectangle(0, 0, w, -h);
+        var target = new Rectangle(0, 0, w, h);
+        if (rects is null) Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        else
         {
-            Rlgl.Scissor(r.X0, h - r.Y1, r.Width, r.Height);
-            Raylib.DrawTexturePro(_frame.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            foreach (var r in rects)
+            {
+                Rlgl.Scissor(r.X0, h - r.Y1, r.Width, r.Height);
+                Raylib.DrawTexturePro(_frame.Texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableScissorTest();
         }
-        Rlgl.DisableScissorTest();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         RenderCounters.FullScreenPass();
-        // The kept smoothed copy missed this frame.
-        _smoothedCurrent = false;
     }
 
     /// <summary>The framebuffer drawn into between Begin and End.</summary>

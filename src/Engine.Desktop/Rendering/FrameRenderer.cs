@@ -53,45 +53,29 @@ internal sealed class FrameRenderer : IDisposable
         var nudge = HapticResponse.Nudge(pulse, now);
 
         var profile = RenderProfile.For(Loop.Quality.Level, width, height);
-        var parts = profile.Smoothing && _smoothing is not null && CanRedrawParts;
+        var smoothing = profile.Smoothing ? _smoothing : null;
+        var parts = smoothing is not null && CanRedrawParts;
         if (parts) _window.BeforeDraw();
         Profile = profile;
         Scene.Detail = profile.Detail;
         SeenTargets.Collect(Ui.Collect(Loop), Loop.Renderers.All, _seen);
-        var smoothing = profile.Smoothing ? _smoothing : null;
         var scaled = profile.SceneScale < 1f;
         // The still set can be kept when the scene is drawn into a texture the kept picture is copied into.
         var keepStill = Scene.CanKeepStill && (scaled || smoothing is not null);
-        if (scaled)
-        {
-            // The screen's cameras draw into fewer pixels; the UI stays at full resolution.
-            var (sceneWidth, sceneHeight) = profile.SceneSize(width, height);
-            Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail, keepStill);
-            Scene.DrawTargets();
-            Scene.BakeStill();
-            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing, sceneWidth, sceneHeight);
-            else
-            {
-                _scaled.Begin(sceneWidth, sceneHeight);
-                Scene.DrawScreen(_scaled.Framebuffer);
-                _scaled.End();
-                smoothing?.Begin(width, height);
-                _scaled.DrawStretched(width, height);
-                DrawUiWhole(width, height, nudge, smoothing);
-            }
-        }
+        // The screen's cameras draw into fewer pixels when scaled; the UI stays at full resolution.
+        var (sceneWidth, sceneHeight) = scaled ? profile.SceneSize(width, height) : (width, height);
+        Scene.Plan.Build(Loop, _seen, sceneWidth, sceneHeight, nudge * profile.SceneScale, Scene.Detail, keepStill);
+        Scene.DrawTargets();
+        Scene.BakeStill();
+        if (parts) DrawChanges(width, height, nudge, profile, smoothing!, sceneWidth, sceneHeight);
         else
         {
-            Scene.Plan.Build(Loop, _seen, width, height, nudge, Scene.Detail, keepStill);
-            Scene.DrawTargets();
-            Scene.BakeStill();
-            if (smoothing is not null && CanRedrawParts) DrawChanges(width, height, nudge, profile, smoothing, width, height);
-            else
-            {
-                smoothing?.Begin(width, height);
-                Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
-                DrawUiWhole(width, height, nudge, smoothing);
-            }
+            DrawSceneWhole(smoothing, width, height, sceneWidth, sceneHeight);
+            Ui.Prepare(Loop, width, height, nudge);
+            Ui.Draw();
+            smoothing?.End();
+            _region.Forget();
+            RedrawnShare = 1;
         }
 
         var (glow, strength) = HapticResponse.Glow(pulse, now);
@@ -113,22 +97,29 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Share of the window the last frame drew: 1 when whole, 0 when nothing changed.</summary>
     public double RedrawnShare { get; private set; } = 1;
 
-    /// <summary>What the last frame drew again: null when it was drawn whole, else its rectangles (none when nothing changed).</summary>
-    public IReadOnlyList<PixelRect>? Redrawn { get; private set; }
-
-    private void DrawUiWhole(int width, int height, Vector2 nudge, EdgeSmoothing? smoothing)
+    // The screen's cameras drawn whole into the frame (stretched from the scaled scene's texture when
+    // scaled), before the UI goes on top.
+    private void DrawSceneWhole(EdgeSmoothing? smoothing, int width, int height, int sceneWidth, int sceneHeight)
     {
-        Ui.Prepare(Loop, width, height, nudge);
-        Ui.Draw();
-        smoothing?.End();
-        _region.Forget();
-        Redrawn = null;
-        RedrawnShare = 1;
+        if (sceneWidth != width || sceneHeight != height)
+        {
+            _scaled.Begin(sceneWidth, sceneHeight);
+            Scene.DrawScreen(_scaled.Framebuffer);
+            _scaled.End();
+            smoothing?.Begin(width, height);
+            _scaled.DrawStretched(width, height);
+        }
+        else
+        {
+            smoothing?.Begin(width, height);
+            Scene.DrawScreen(smoothing?.Framebuffer ?? 0);
+        }
     }
 
     // The frame texture keeps last frame's pixels: only what changed is drawn over them and smoothed
-    // again into the kept smoothed copy, which is then copied to the window. A scaled scene keeps its
-    // own texture the same way: each rectangle is drawn there at scene scale, then stretched.
+    // again, straight into a window that keeps its last frame, else into the kept smoothed copy,
+    // which is then copied to the window. A scaled scene keeps its own texture the same way: each
+    // rectangle is drawn there at scene scale, then stretched.
     private void DrawChanges(int width, int height, Vector2 nudge, RenderProfile profile, EdgeSmoothing smoothing, int sceneWidth, int sceneHeight)
     {
         var scaled = sceneWidth != width || sceneHeight != height;
@@ -139,28 +130,15 @@ internal sealed class FrameRenderer : IDisposable
         var intoWindow = _window.Keeps && !DrawnOverAfter;
         if (intoWindow && _glowShown) _region.DrawWhole();
         _region.Finish();
+        RedrawnShare = _region.Share;
 
         if (_region.Whole)
         {
             // Drawn whole, the frame goes straight to the window: the kept smoothed copy is caught up
             // (smoothed whole) on the next frame drawn in parts.
-            if (scaled)
-            {
-                _scaled.Begin(sceneWidth, sceneHeight);
-                Scene.DrawScreen(_scaled.Framebuffer);
-                _scaled.End();
-                smoothing.Begin(width, height);
-                _scaled.DrawStretched(width, height);
-            }
-            else
-            {
-                smoothing.Begin(width, height);
-                Scene.DrawScreen(smoothing.Framebuffer);
-            }
+            DrawSceneWhole(smoothing, width, height, sceneWidth, sceneHeight);
             Ui.Draw();
             smoothing.End();
-            Redrawn = null;
-            RedrawnShare = 1;
             return;
         }
         if (scaled)
@@ -185,8 +163,6 @@ internal sealed class FrameRenderer : IDisposable
             smoothing.Begin(width, height);
             DrawSceneParts(smoothing.Framebuffer, _region.Rects, height, withUi: true);
         }
-        Redrawn = _region.Rects;
-        RedrawnShare = _region.Share;
         // Where the window keeps its last frame, the rectangles are smoothed straight into it (not
         // where something else is drawn over the window, which the next frame would keep).
         if (intoWindow)
@@ -194,11 +170,10 @@ internal sealed class FrameRenderer : IDisposable
             smoothing.EndIntoWindow(_region.Rects);
             return;
         }
-        if (smoothing.EndInto(_region.Rects, whole: false)) return;
+        if (smoothing.EndInto(_region.Rects)) return;
         Loop.Log.Warning("The graphics driver would not copy the smoothed frame to the window; every frame is drawn whole.");
         _partsRefused = true;
         _region.Forget();
-        Redrawn = null;
         RedrawnShare = 1;
     }
 

@@ -41,35 +41,33 @@ internal static unsafe class GlDirect
     /// pixels from the bottom-left. Copying a rectangle, not clipping a whole copy, keeps it a memory
     /// copy for a software renderer (a clipped one is drawn).
     /// </summary>
-    public static bool CopyPicture(uint source, uint destination, int x0, int y0, int x1, int y1)
+    public static bool CopyPicture(uint source, uint destination, int x0, int y0, int x1, int y1) =>
+        Blit(source, destination, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit);
+
+    /// <summary>
+    /// Copies the colour of framebuffer <paramref name="source"/> onto the window's, pixel for pixel;
+    /// false when it could not.
+    /// </summary>
+    public static bool CopyToWindow(uint source, int width, int height) => Blit(source, 0, 0, 0, width, height, ColorBufferBit);
+
+    private static bool Blit(uint source, uint destination, int x0, int y0, int x1, int y1, uint mask)
     {
         if (!CanCopy) return false;
-        // Errors left by earlier calls are not this copy's.
-        if (GetError != null)
-            for (var i = 0; i < 8 && GetError() != 0; i++) { }
+        ClearErrors();
         BindFramebuffer(ReadFramebuffer, source);
         BindFramebuffer(DrawFramebuffer, destination);
-        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit | DepthBufferBit, Nearest);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, mask, Nearest);
         // Raylib binds one framebuffer for both reading and drawing; leave both as it expects.
         BindFramebuffer(ReadFramebuffer, destination);
         // A driver that refuses the copy (framebuffers it does not find alike) says so here.
         return GetError == null || GetError() == 0;
     }
 
-    /// <summary>
-    /// Copies the colour of framebuffer <paramref name="source"/> onto the window's, pixel for pixel;
-    /// false when it could not.
-    /// </summary>
-    public static bool CopyToWindow(uint source, int width, int height)
+    // Errors left by earlier calls are not this call's.
+    private static void ClearErrors()
     {
-        if (!CanCopy) return false;
         if (GetError != null)
             for (var i = 0; i < 8 && GetError() != 0; i++) { }
-        BindFramebuffer(ReadFramebuffer, source);
-        BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
-        BindFramebuffer(ReadFramebuffer, 0);
-        return GetError == null || GetError() == 0;
     }
 
     /// <summary>
@@ -79,8 +77,7 @@ internal static unsafe class GlDirect
     public static uint? WindowPixel(int x, int y)
     {
         if (ReadPixels == null || BindFramebuffer == null) return null;
-        if (GetError != null)
-            for (var i = 0; i < 8 && GetError() != 0; i++) { }
+        ClearErrors();
         BindFramebuffer(ReadFramebuffer, 0);
         uint pixel = 0;
         ReadPixels(x, y, 1, 1, 0x1908 /* RGBA */, 0x1401 /* unsigned byte */, &pixel);

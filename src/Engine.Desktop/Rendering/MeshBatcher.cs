@@ -35,9 +35,9 @@ internal sealed unsafe class MeshBatcher
 
     /// <summary>
     /// Opaque groups in the order given; with <paramref name="within"/>, only the meshes whose box
-    /// may cover some of it (window pixels seen through <see cref="Clip"/>), the rest being clipped away.
+    /// may cover some of its rectangle, the rest being clipped away.
     /// </summary>
-    public void DrawOpaque(List<InstanceGroups.Group> groups, PixelRect? within = null)
+    public void DrawOpaque(List<InstanceGroups.Group> groups, DrawWithin? within = null)
     {
         foreach (var group in groups)
         {
@@ -47,29 +47,24 @@ internal sealed unsafe class MeshBatcher
             {
                 _within.Clear();
                 foreach (var world in all)
-                    if (Touches(group.Mesh, world, r)) _within.Add(world);
+                    if (r.Touches(group.Mesh, world)) _within.Add(world);
                 Draw(group.Mesh, group.Level, group.Material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_within));
             }
         }
     }
 
     /// <summary>See-through meshes in the order given; call with depth writes off (and <paramref name="within"/> as for opaque ones).</summary>
-    public void DrawTransparent(List<PlannedMesh> meshes, PixelRect? within = null)
+    public void DrawTransparent(List<PlannedMesh> meshes, DrawWithin? within = null)
     {
         Span<Matrix4x4> one = stackalloc Matrix4x4[1];
         foreach (var item in meshes)
         {
-            if (within is { } r && !Touches(item.Mesh, item.Transform, r)) continue;
+            if (within is { } r && !r.Touches(item.Mesh, item.Transform)) continue;
             one[0] = item.Transform;
             Draw(item.Mesh, item.Level, item.Material, one);
         }
     }
 
-    /// <summary>The view-projection and window size that <c>within</c> rectangles are seen through.</summary>
-    public (Matrix4x4 ViewProjection, int Width, int Height) Clip { get; set; }
-
-    private bool Touches(PrimitiveMesh mesh, in Matrix4x4 world, PixelRect r) =>
-        RedrawRegion.MeshRect(mesh, world, Clip.ViewProjection, Clip.Width, Clip.Height).Overlaps(r);
 
     private void Draw(PrimitiveMesh mesh, int level, Material material, ReadOnlySpan<Matrix4x4> transforms)
     {
@@ -96,4 +91,12 @@ internal sealed unsafe class MeshBatcher
         DrawCalls++;
         Instances += transforms.Length;
     }
+}
+
+/// <summary>A rectangle of the target (pixels, top-left origin) a pass draws within, seen through its view-projection.</summary>
+internal readonly record struct DrawWithin(PixelRect Rect, Matrix4x4 ViewProjection, int Width, int Height)
+{
+    /// <summary>True when a mesh drawn with <paramref name="world"/> may cover some of the rectangle.</summary>
+    public bool Touches(PrimitiveMesh mesh, in Matrix4x4 world) =>
+        RedrawRegion.MeshRect(mesh, world, ViewProjection, Width, Height).Overlaps(Rect);
 }

@@ -16,7 +16,7 @@ internal static class OverlayMarks
     /// <summary>False for a renderer this does not know (the frame is then drawn whole).</summary>
     public static bool TryMark(Renderer renderer, in Matrix4x4 viewProjection, int width, int height, out ulong signature, out PixelRect rect)
     {
-        var hash = new Hash();
+        var hash = new SignatureHash();
         switch (renderer)
         {
             case SpriteRenderer s:
@@ -59,15 +59,9 @@ internal static class OverlayMarks
                     hash.Add(p);
                     strip.Add(p);
                 }
-                hash.Add(n);
-                hash.Add(line.StartWidth);
-                hash.Add(line.EndWidth);
-                hash.Add(line.StartColor);
-                hash.Add(line.EndColor);
-                hash.Add(line.SharedMaterial?.Color ?? Color.White);
+                rect = Stroke(ref hash, strip, n, line.StartWidth, line.EndWidth, line.StartColor, line.EndColor, line.SharedMaterial, viewProjection, width, height);
                 hash.Add(line.Loop ? 1 : 0);
                 signature = hash.Value;
-                rect = n == 0 ? default : strip.Project(MathF.Max(line.StartWidth, line.EndWidth), viewProjection, width, height);
                 return true;
             }
             case TrailRenderer trail:
@@ -82,7 +76,6 @@ internal static class OverlayMarks
                     hash.Add(points[i]);
                     strip.Add(points[i]);
                 }
-                hash.Add(n);
                 // The drawn head follows the object while it emits.
                 if (trail.Emitting && n > 0)
                 {
@@ -91,13 +84,8 @@ internal static class OverlayMarks
                     strip.Add(head);
                 }
                 hash.Add(trail.Emitting ? 1 : 0);
-                hash.Add(trail.StartWidth);
-                hash.Add(trail.EndWidth);
-                hash.Add(trail.StartColor);
-                hash.Add(trail.EndColor);
-                hash.Add(trail.SharedMaterial?.Color ?? Color.White);
+                rect = Stroke(ref hash, strip, n, trail.StartWidth, trail.EndWidth, trail.StartColor, trail.EndColor, trail.SharedMaterial, viewProjection, width, height);
                 signature = hash.Value;
-                rect = n == 0 ? default : strip.Project(MathF.Max(trail.StartWidth, trail.EndWidth), viewProjection, width, height);
                 return true;
             }
             default:
@@ -107,53 +95,24 @@ internal static class OverlayMarks
         }
     }
 
+    // What a line and a trail share: their point count, widths and colours; the box grown by the wider end.
+    private static PixelRect Stroke(ref SignatureHash hash, in Box strip, int n, float startWidth, float endWidth, Color start, Color end,
+        Material? material, in Matrix4x4 viewProjection, int width, int height)
+    {
+        hash.Add(n);
+        hash.Add(startWidth);
+        hash.Add(endWidth);
+        hash.Add(start);
+        hash.Add(end);
+        hash.Add(material?.Color ?? Color.White);
+        return n == 0 ? default : strip.Project(MathF.Max(startWidth, endWidth), viewProjection, width, height);
+    }
+
     private static Vector3[] Points(int n)
     {
         var points = _points;
         if (points is null || points.Length < n) _points = points = new Vector3[Math.Max(64, Math.Max(n, (points?.Length ?? 0) * 2))];
         return points;
-    }
-
-    private struct Hash
-    {
-        private ulong _value = 14695981039346656037UL;
-
-        public Hash() { }
-
-        public readonly ulong Value => _value;
-
-        public void Add(ulong v)
-        {
-            _value = (_value ^ v) * 1099511628211UL;
-            _value ^= _value >> 29;
-        }
-
-        public void Add(int v) => Add((ulong)(uint)v);
-
-        public void Add(float v) => Add((ulong)BitConverter.SingleToUInt32Bits(v));
-
-        public void Add(Vector3 v)
-        {
-            Add(v.X);
-            Add(v.Y);
-            Add(v.Z);
-        }
-
-        public void Add(Color c)
-        {
-            Add(c.R);
-            Add(c.G);
-            Add(c.B);
-            Add(c.A);
-        }
-
-        public void Add(in Matrix4x4 m)
-        {
-            Add(m.M11); Add(m.M12); Add(m.M13);
-            Add(m.M21); Add(m.M22); Add(m.M23);
-            Add(m.M31); Add(m.M32); Add(m.M33);
-            Add(m.M41); Add(m.M42); Add(m.M43);
-        }
     }
 
     // An engine-space box around points; projected grown by a stroke's width.

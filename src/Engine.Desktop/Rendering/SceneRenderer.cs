@@ -21,7 +21,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly EngineLog _log;
     private bool _copyRefused;
     private bool _copiedAhead;
-    private PixelRect? _within;
 
     public SceneRenderer(TextureCache textures, SceneLighting lighting, EngineLog log)
     {
@@ -92,7 +91,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawScreen(uint framebuffer = 0, PixelRect? within = null)
     {
-        _within = within;
         var passes = Plan.Passes;
         // A first camera that paints the whole frame leaves nothing of the grey to show.
         if (Plan.TargetPasses == passes.Count || passes[Plan.TargetPasses].Camera.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor))
@@ -112,13 +110,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!_copyRefused) _log.Warning("The graphics driver would not copy the kept picture of the still set; every frame is drawn whole.");
                 _copyRefused = true;
                 Plan.Still.DropPicture();
-                DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false);
-                DrawPass(pass, pass.OpaqueNearFirst, skipClear: true, withRest: true, count: false);
+                DrawPass(pass, pass.KeptNearFirst, skipClear: false, withRest: false, within: within);
+                DrawPass(pass, pass.OpaqueNearFirst, skipClear: true, withRest: true, count: false, within: within);
                 continue;
             }
-            DrawPass(pass, pass.OpaqueNearFirst, skipClear: copied, withRest: true);
+            DrawPass(pass, pass.OpaqueNearFirst, skipClear: copied, withRest: true, within: within);
         }
-        _within = null;
     }
 
     /// <summary>
@@ -149,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// copied in its place, or the pass is being finished), the opaque groups given, then (with
     /// <paramref name="withRest"/>) its see-through meshes and overlays.
     /// </summary>
-    private void DrawPass(CameraPass pass, List<InstanceGroups.Group> opaque, bool skipClear, bool withRest, bool count = true)
+    private void DrawPass(CameraPass pass, List<InstanceGroups.Group> opaque, bool skipClear, bool withRest, bool count = true, PixelRect? within = null)
     {
         if (count) RenderCounters.Camera();
         var camera = pass.Camera;
@@ -172,9 +169,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var haze = camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? Lighting.FogDensity : 0f;
         _shader.SetScene(Lighting, eye, HorizonOf(camera), haze);
         // Drawing a part of the screen: meshes wholly outside it would be clipped away after their vertex work.
-        var within = pass.Target is null ? _within : null;
-        _batcher.Clip = (matrices.ViewProjection, pass.Width, pass.Height);
-        _batcher.DrawOpaque(opaque, within);
+        DrawWithin? part = within is { } rect ? new DrawWithin(rect, matrices.ViewProjection, pass.Width, pass.Height) : null;
+        _batcher.DrawOpaque(opaque, part);
         if (!withRest)
         {
             Raylib.EndMode3D();
@@ -184,7 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // See-through things test depth but leave it alone, and show both of their sides.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _batcher.DrawTransparent(pass.Transparent, within);
+        _batcher.DrawTransparent(pass.Transparent, part);
         Rlgl.DisableBackfaceCulling();
         _overlays.Draw(pass.Overlays, eye, camera.Transform.Forward, camera.Orthographic);
         Rlgl.DrawRenderBatchActive();

@@ -39,21 +39,19 @@ internal sealed class WindowKeepsFrame
 
     /// <summary>
     /// Call before anything is drawn into the window this frame: looks at the marker left by the
-    /// last frame. Returns false when the window just failed (the frame must go out whole).
+    /// last frame (<see cref="Keeps"/> then says whether this frame may build on the window).
     /// </summary>
-    public bool BeforeDraw()
+    public void BeforeDraw()
     {
-        if (!_pending) return true;
+        if (!_pending) return;
         _pending = false;
-        var now = _read();
-        if (now != _marker)
+        if (_read() != _marker)
         {
             _failed = true;
-            return false;
+            return;
         }
         _passes++;
         _write(_original);
-        return true;
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ internal sealed class UiRecording
     private uint _texture;
     private int _runStart;
     private Raylib_cs.Color _colour;
-    private ulong _hash;
+    private SignatureHash _hash;
     private float _x0, _y0, _x1, _y1;
     private int _itemRuns;
 
@@ -41,11 +41,11 @@ internal sealed class UiRecording
     public void BeginItem(PixelRect? clip)
     {
         _itemRuns = _runs.Count;
-        _hash = 14695981039346656037UL;
+        _hash = new SignatureHash();
         if (clip is { } c)
         {
-            Mix((ulong)(uint)c.X0 | ((ulong)(uint)c.Y0 << 32));
-            Mix((ulong)(uint)c.X1 | ((ulong)(uint)c.Y1 << 32));
+            _hash.Add((ulong)(uint)c.X0 | ((ulong)(uint)c.Y0 << 32));
+            _hash.Add((ulong)(uint)c.X1 | ((ulong)(uint)c.Y1 << 32));
         }
         _x0 = _y0 = float.MaxValue;
         _x1 = _y1 = float.MinValue;
@@ -58,7 +58,7 @@ internal sealed class UiRecording
         if (_runs.Count == _itemRuns) return false;
         var bounds = PixelRect.Covering(_x0, _y0, _x1, _y1);
         if (clip is { } c) bounds = bounds.Intersect(c);
-        item = new Item(graphic, _itemRuns, _runs.Count - _itemRuns, clip, bounds, _hash, isVolatile);
+        item = new Item(graphic, _itemRuns, _runs.Count - _itemRuns, clip, bounds, _hash.Value, isVolatile);
         _items.Add(item);
         return true;
     }
@@ -68,7 +68,7 @@ internal sealed class UiRecording
     {
         _texture = textureId;
         _runStart = _vertices.Count;
-        Mix(textureId | ((ulong)(uint)textureVersion << 32));
+        _hash.Add(textureId | ((ulong)(uint)textureVersion << 32));
     }
 
     public void End()
@@ -81,9 +81,9 @@ internal sealed class UiRecording
     public void Vertex(Vector2 p, float u, float v)
     {
         _vertices.Add(new QuadVertex(p.X, p.Y, u, v, _colour));
-        Mix(BitConverter.SingleToUInt32Bits(p.X) | ((ulong)BitConverter.SingleToUInt32Bits(p.Y) << 32));
-        Mix(BitConverter.SingleToUInt32Bits(u) | ((ulong)BitConverter.SingleToUInt32Bits(v) << 32));
-        Mix((ulong)_colour.R | ((ulong)_colour.G << 8) | ((ulong)_colour.B << 16) | ((ulong)_colour.A << 24));
+        _hash.Add(BitConverter.SingleToUInt32Bits(p.X) | ((ulong)BitConverter.SingleToUInt32Bits(p.Y) << 32));
+        _hash.Add(BitConverter.SingleToUInt32Bits(u) | ((ulong)BitConverter.SingleToUInt32Bits(v) << 32));
+        _hash.Add((ulong)_colour.R | ((ulong)_colour.G << 8) | ((ulong)_colour.B << 16) | ((ulong)_colour.A << 24));
         if (p.X < _x0) _x0 = p.X;
         if (p.X > _x1) _x1 = p.X;
         if (p.Y < _y0) _y0 = p.Y;
@@ -135,12 +135,5 @@ internal sealed class UiRecording
         }
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.DisableScissorTest();
-    }
-
-    private void Mix(ulong value)
-    {
-        // FNV-1a over the value's eight bytes at once, then a multiply-shift to spread them.
-        _hash = (_hash ^ value) * 1099511628211UL;
-        _hash ^= _hash >> 29;
     }
 }

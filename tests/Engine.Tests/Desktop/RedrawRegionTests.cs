@@ -57,6 +57,34 @@ public sealed class RedrawRegionTests : IDisposable
     private static bool Covers(IReadOnlyList<PixelRect> rects, PixelRect r) =>
         rects.Any(c => c.X0 <= r.X0 && c.Y0 <= r.Y0 && c.X1 >= r.X1 && c.Y1 >= r.Y1);
 
+    // A real scene for the draw plan: a camera looking along +z from 10 units back, cubes to keep or move.
+    private readonly DrawPlan _plan = new();
+    private readonly HashSet<RenderTexture> _seen = new(ReferenceEqualityComparer.Instance);
+
+    private Camera SceneCamera()
+    {
+        var camera = _run.Loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        _plan.Lighting = _light;
+        return camera;
+    }
+
+    private MeshRenderer Cube(string name, Vector3 at)
+    {
+        var o = _run.Loop.Create(name);
+        o.Transform.Position = at;
+        return o.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = new Material("Plain"); });
+    }
+
+    // Plans the scene's frame and notes it, as the frame renderer does before drawing.
+    private void PlannedFrame()
+    {
+        _plan.Build(_run.Loop, _seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
+        _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
+        _region.Note(_plan, Width, Height);
+        _region.Finish();
+    }
+
     [Fact]
     public void The_first_frame_is_whole_and_an_unchanged_one_draws_nothing()
     {
@@ -236,25 +264,15 @@ public sealed class RedrawRegionTests : IDisposable
     [Fact]
     public void A_stroke_is_redrawn_only_while_it_changes_and_then_where_it_grew()
     {
-        var loop = _run.Loop;
-        var camera = loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        // A set for the kept picture, far below the stroke.
-        var floor = loop.Create("Floor");
-        floor.Transform.Position = new Vector3(0, -4, 0);
-        floor.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = new Material("Plain"); });
-        var pen = loop.Create("Pen");
+        var camera = SceneCamera();
+        Cube("Floor", new Vector3(0, -4, 0)); // a set for the kept picture, far below the stroke
+        var pen = _run.Loop.Create("Pen");
         pen.Transform.Position = new Vector3(-2, 0, 0);
         var trail = pen.Add<TrailRenderer>(t => { t.Time = 1000f; t.StartWidth = t.EndWidth = 0.1f; t.MinVertexDistance = 0.01f; });
-        var plan = new DrawPlan { Lighting = _light };
-        var seen = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
         void Frame()
         {
             _run.Step(1);
-            plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
-            _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
-            _region.Note(plan, Width, Height);
-            _region.Finish();
+            PlannedFrame();
         }
 
         // The pen draws left to right, then rests.
@@ -288,29 +306,16 @@ public sealed class RedrawRegionTests : IDisposable
     [Fact]
     public void A_line_whose_middle_moves_inside_its_box_is_redrawn_and_an_unchanged_one_is_not()
     {
-        var loop = _run.Loop;
-        var camera = loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var floor = loop.Create("Floor");
-        floor.Transform.Position = new Vector3(0, -4, 0);
-        floor.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = new Material("Plain"); });
-        var line = loop.Create("Line").Add<LineRenderer>(l => { l.StartWidth = l.EndWidth = 0.05f; });
+        SceneCamera();
+        Cube("Floor", new Vector3(0, -4, 0));
+        var line = _run.Loop.Create("Line").Add<LineRenderer>(l => { l.StartWidth = l.EndWidth = 0.05f; });
         line.SetPositions(new[] { new Vector3(-1, 0, 0), new Vector3(0, 0.5f, 0), new Vector3(1, 1, 0) });
-        var plan = new DrawPlan { Lighting = _light };
-        var seen = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
-        void Frame()
-        {
-            plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
-            _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
-            _region.Note(plan, Width, Height);
-            _region.Finish();
-        }
-        for (var i = 0; i < StillSet.SettleFrames + 2; i++) Frame();
+        for (var i = 0; i < StillSet.SettleFrames + 2; i++) PlannedFrame();
         Assert.False(_region.Whole);
         Assert.Empty(_region.Rects);
 
         line.SetPosition(1, new Vector3(0.2f, 0.4f, 0));
-        Frame();
+        PlannedFrame();
         Assert.False(_region.Whole);
         Assert.NotEmpty(_region.Rects);
     }
@@ -318,20 +323,9 @@ public sealed class RedrawRegionTests : IDisposable
     [Fact]
     public void Over_a_resting_camera_only_the_moving_mesh_is_redrawn()
     {
-        var loop = _run.Loop;
-        var camera = loop.Create("Main").Add<Camera>(c => c.ClearFlags = CameraClearFlags.SolidColor);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        var plain = new Material("Plain");
-        MeshRenderer Cube(string name, Vector3 at)
-        {
-            var o = loop.Create(name);
-            o.Transform.Position = at;
-            return o.Add<MeshRenderer>(m => { m.Mesh = PrimitiveMesh.Cube; m.SharedMaterial = plain; });
-        }
+        var camera = SceneCamera();
         var still = Cube("Still", new Vector3(-3, 2, 0));
         var moving = Cube("Moving", new Vector3(3, -2, 0));
-        var plan = new DrawPlan { Lighting = _light };
-        var seen = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
         var matrices = CameraMatrices.For(camera, Width, Height);
         PixelRect Place(MeshRenderer m) => RedrawRegion.MeshRect(PrimitiveMesh.Cube, WorldSpace.ToRaylib(m.Transform.LocalToWorld), matrices.ViewProjection, Width, Height)
             .Intersect(new PixelRect(0, 0, Width, Height));
@@ -339,23 +333,17 @@ public sealed class RedrawRegionTests : IDisposable
         for (var frame = 0; frame < StillSet.SettleFrames + 5; frame++)
         {
             moving.Transform.Position = new Vector3(3, -2 + 0.01f * frame, 0);
-            plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
-            _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
-            _region.Note(plan, Width, Height);
-            _region.Finish();
+            PlannedFrame();
         }
 
-        Assert.Equal(StillAction.Reuse, plan.StillPass!.StillAction);
+        Assert.Equal(StillAction.Reuse, _plan.StillPass!.StillAction);
         Assert.False(_region.Whole);
         Assert.True(Covers(_region.Rects, Place(moving)), $"{Place(moving)} in {string.Join(" ", _region.Rects)}");
         Assert.False(_region.Rects.Any(r => r.Overlaps(Place(still))), "the still cube is in the kept picture");
 
         // The camera moves: every pixel changes.
         camera.Transform.Position = new Vector3(0, 0.1f, -10);
-        plan.Build(loop, seen, Width, Height, Vector2.Zero, 1f, keepStill: true);
-        _region.Begin(Width, Height, Profile, Vector2.Zero, _light);
-        _region.Note(plan, Width, Height);
-        _region.Finish();
+        PlannedFrame();
         Assert.True(_region.Whole);
     }
 }
